@@ -1,0 +1,267 @@
+namespace Engine;
+
+/// <summary>
+/// The one loaded scene: its root objects, its components in creation order (for searches and the loop),
+/// deferred and delayed destruction, and loading by build index.
+/// </summary>
+public static class Scene
+{
+    private static readonly List<SceneObject> _roots = new();
+    private static readonly List<Component> _components = new();
+    private static readonly List<ScriptComponent> _scripts = new();
+    private static readonly List<ScriptComponent> _startQueue = new();
+    private static readonly List<(EngineObject Target, double Due)> _destroyQueue = new();
+    private static readonly List<Component> _destroyBatch = new();
+    private static readonly HashSet<Component> _destroyBatchSet = new();
+    private static readonly List<SceneObject> _destroyObjects = new();
+    private static readonly HashSet<SceneObject> _destroyObjectSet = new();
+    private static IReadOnlyList<Action> _buildList = Array.Empty<Action>();
+    private static int _pendingLoad = -1;
+    private static bool _componentsRemoved;
+
+    public static int ActiveBuildIndex { get; private set; } = -1;
+
+    public static IReadOnlyList<SceneObject> Roots => _roots;
+
+    internal static IReadOnlyList<ScriptComponent> Scripts => _scripts;
+
+    internal static List<ScriptComponent> StartQueue => _startQueue;
+
+    /// <summary>The scene builders, by build index. Each builds its scene's objects from code.</summary>
+    public static void SetBuildList(IReadOnlyList<Action> builders) => _buildList = builders;
+
+    /// <summary>Reloads the scene at the end of the frame: everything in it is destroyed and built again.</summary>
+    public static void Load(int buildIndex)
+    {
+        CheckBuildIndex(buildIndex);
+        _pendingLoad = buildIndex;
+    }
+
+    /// <summary>Loads the first scene at once; hosts call it before the first frame.</summary>
+    public static void LoadFirst(int buildIndex) => LoadNow(buildIndex);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object, in creation order.</summary>
+    public static T? FindFirst<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.DestroyedFlag && component.SceneObject.ActiveInHierarchy)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public static List<T> FindAll<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.DestroyedFlag && component.SceneObject.ActiveInHierarchy)
+            {
+                result.Add(match);
+            }
+        }
+        return result;
+    }
+
+    internal static void AddRoot(SceneObject root) => _roots.Add(root);
+
+    internal static void RemoveRoot(SceneObject root) => _roots.Remove(root);
+
+    internal static void Register(Component component)
+    {
+        _components.Add(component);
+        if (component is ScriptComponent script)
+        {
+            _scripts.Add(script);
+        }
+    }
+
+    internal static void QueueStart(ScriptComponent script) => _startQueue.Add(script);
+
+    internal static void RequestDestroy(EngineObject? target, float delay)
+    {
+        if (!EngineObject.IsAlive(target))
+        {
+            return;
+        }
+        if (target is Transform)
+        {
+            throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its scene object.");
+        }
+        var due = Time.ScaledTimeExact + Math.Max(0f, delay);
+        _destroyQueue.Add((target!, due));
+    }
+
+    /// <summary>Carries out the destructions that are due, then a requested scene load.</summary>
+    internal static void EndOfFrame()
+    {
+        if (_destroyQueue.Count > 0)
+        {
+            ProcessDestroyQueue();
+        }
+        if (_pendingLoad >= 0)
+        {
+            var index = _pendingLoad;
+            _pendingLoad = -1;
+            LoadNow(index);
+        }
+        if (_componentsRemoved)
+        {
+            _components.RemoveAll(static c => c.DestroyedFlag);
+            _scripts.RemoveAll(static c => c.DestroyedFlag);
+            _componentsRemoved = false;
+        }
+    }
+
+    /// <summary>Destroys the current scene and builds the one at <paramref name="buildIndex"/> at once.</summary>
+    internal static void LoadNow(int buildIndex)
+    {
+        CheckBuildIndex(buildIndex);
+        _destroyQueue.Clear();
+        ClearBatch();
+        foreach (var root in _roots.ToArray())
+        {
+            AddObjectToBatch(root);
+        }
+        FinishDestroy();
+        _roots.Clear();
+        _startQueue.Clear();
+        ActiveBuildIndex = buildIndex;
+        var firstRoot = _roots.Count;
+        Lifecycle.Suspend();
+        try
+        {
+            _buildList[buildIndex]();
+        }
+        finally
+        {
+            Lifecycle.Resume();
+        }
+        foreach (var root in _roots.Skip(firstRoot).ToArray())
+        {
+            Lifecycle.RefreshTree(root);
+        }
+    }
+
+    /// <summary>Drops everything without running hooks; the hosts call it to start from nothing.</summary>
+    internal static void Reset()
+    {
+        foreach (var component in _components)
+        {
+            component.DestroyedFlag = true;
+        }
+        _roots.Clear();
+        _components.Clear();
+        _scripts.Clear();
+        _startQueue.Clear();
+        _destroyQueue.Clear();
+        ClearBatch();
+        _pendingLoad = -1;
+        _componentsRemoved = false;
+        ActiveBuildIndex = -1;
+    }
+
+    private static void ProcessDestroyQueue()
+    {
+        var now = Time.ScaledTimeExact;
+        ClearBatch();
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (target, due) = _destroyQueue[i];
+            if (due > now)
+            {
+                continue;
+            }
+            _destroyQueue.RemoveAt(i--);
+            if (!EngineObject.IsAlive(target))
+            {
+                continue;
+            }
+            if (target is SceneObject sceneObject)
+            {
+                AddObjectToBatch(sceneObject);
+            }
+            else if (target is Component component && _destroyBatchSet.Add(component))
+            {
+                _destroyBatch.Add(component);
+            }
+        }
+        if (_destroyBatch.Count > 0)
+        {
+            FinishDestroy();
+        }
+    }
+
+    private static void ClearBatch()
+    {
+        _destroyBatch.Clear();
+        _destroyBatchSet.Clear();
+        _destroyObjects.Clear();
+        _destroyObjectSet.Clear();
+    }
+
+    private static void AddObjectToBatch(SceneObject sceneObject)
+    {
+        if (!_destroyObjectSet.Add(sceneObject))
+        {
+            return;
+        }
+        _destroyObjects.Add(sceneObject);
+        CollectTree(sceneObject);
+    }
+
+    private static void FinishDestroy()
+    {
+        Lifecycle.DestroyBatch(_destroyBatch);
+        foreach (var component in _destroyBatch)
+        {
+            if (!_destroyObjectSet.Contains(component.SceneObject))
+            {
+                component.SceneObject.RemoveComponent(component);
+            }
+        }
+        foreach (var sceneObject in _destroyObjects)
+        {
+            MarkTreeDestroyed(sceneObject);
+            sceneObject.Transform.Detach();
+        }
+        ClearBatch();
+        _componentsRemoved = true;
+    }
+
+    private static void CollectTree(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            if (!component.DestroyedFlag && _destroyBatchSet.Add(component))
+            {
+                _destroyBatch.Add(component);
+            }
+        }
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            _destroyObjectSet.Add(child.SceneObject);
+            CollectTree(child.SceneObject);
+        }
+    }
+
+    private static void MarkTreeDestroyed(SceneObject sceneObject)
+    {
+        sceneObject.DestroyedFlag = true;
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            MarkTreeDestroyed(child.SceneObject);
+        }
+    }
+
+    private static void CheckBuildIndex(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"No scene has build index {buildIndex}; the build list holds {_buildList.Count}.");
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Engine.Input;
+
+namespace Engine.Loop;
+
+/// <summary>
+/// The one frame of the engine, in order: input, physics steps, first-frame hooks, every-frame hooks, routines,
+/// tweens, late hooks, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
+/// The headless host and the window host both run frames through here.
+/// </summary>
+public static class PlayerLoop
+{
+    private static ScriptComponent[] _buffer = new ScriptComponent[256];
+    private static double _physicsDebt;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="draw"/> is the host's drawing.</summary>
+    public static void RunFrame(float realDelta, Action? draw = null)
+    {
+        Time.BeginFrame(realDelta);
+        Pointer.Sample();
+
+        _physicsDebt += Time.ScaledDelta;
+        while (_physicsDebt >= Time.FixedDeltaTime - 1e-6)
+        {
+            _physicsDebt -= Time.FixedDeltaTime;
+            PhysicsStep();
+        }
+
+        RunFirstFrameHooks();
+        ForEachStarted(static s => s.OnFrame());
+        Routines.ResumeFrameWaits();
+        ForEachStarted(static s => s.OnLateFrame());
+
+        ForEachStarted(static s => s.OnImmediateGui());
+        draw?.Invoke();
+        DebugLines.Prune();
+
+        Routines.ResumeEndOfFrame();
+        Scene.EndOfFrame();
+    }
+
+    /// <summary>Back to nothing: no scene, no routines, the clock at zero, no log sinks.</summary>
+    public static void ResetAll()
+    {
+        Scene.Reset();
+        Routines.Reset();
+        Time.Reset();
+        Pointer.Reset();
+        DebugLines.Reset();
+        Application.Reset();
+        Log.ClearSinks();
+        _physicsDebt = 0d;
+    }
+
+    private static void PhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            ForEachStarted(static s => s.OnPhysicsStep());
+        }
+        finally
+        {
+            Time.InPhysicsStep = false;
+        }
+        Routines.ResumeAfterPhysicsStep();
+    }
+
+    private static void RunFirstFrameHooks()
+    {
+        var queue = Scene.StartQueue;
+        // Hooks may create components that join the queue; they run in this same pass.
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var script = queue[i];
+            script.StartQueued = false;
+            if (script.Started || !script.IsOn || script.DestroyedFlag)
+            {
+                continue;
+            }
+            script.Started = true;
+            Hooks.Run(script, static s => s.OnFirstFrame());
+        }
+        queue.Clear();
+    }
+
+    /// <summary>Calls a hook on every started, enabled component, over a snapshot so hooks may add or remove components.</summary>
+    private static void ForEachStarted(Action<ScriptComponent> hook)
+    {
+        var scripts = Scene.Scripts;
+        var count = scripts.Count;
+        if (_buffer.Length < count)
+        {
+            _buffer = new ScriptComponent[Math.Max(count, _buffer.Length * 2)];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _buffer[i] = scripts[i];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var script = _buffer[i];
+            if (script.Started && script.IsOn)
+            {
+                Hooks.Run(script, hook);
+            }
+        }
+        Array.Clear(_buffer, 0, count);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+
+namespace Engine.Loop;
+
+/// <summary>A running routine: an iterator that the loop resumes on later frames.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(ScriptComponent owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public bool IsDone { get; internal set; }
+
+    internal ScriptComponent Owner { get; }
+
+    internal WaitKind Kind { get; private set; }
+
+    /// <summary>The frame, end-of-frame or physics-step count at the yield: the routine waits for a later one.</summary>
+    private long _yieldedAt;
+
+    private double _resumeAt;
+    private Func<bool>? _condition;
+    private bool _conditionWanted;
+    private Routine? _awaited;
+
+    internal bool IsReady() => Kind switch
+    {
+        WaitKind.NextFrame => Time.FrameCount > _yieldedAt,
+        WaitKind.ScaledSeconds => Time.FrameCount > _yieldedAt && Time.ScaledTimeExact >= _resumeAt,
+        WaitKind.RealSeconds => Time.FrameCount > _yieldedAt && Time.RealTimeExact >= _resumeAt,
+        WaitKind.Condition => _condition!() == _conditionWanted,
+        WaitKind.Routine => _awaited!.IsDone,
+        WaitKind.EndOfFrame => Routines.EndOfFramePhase > _yieldedAt,
+        WaitKind.PhysicsStep => Routines.PhysicsPhase > _yieldedAt,
+        _ => true,
+    };
+
+    /// <summary>Runs the iterator until it waits or ends.</summary>
+    internal void Step()
+    {
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception) when (!Hooks.Rethrow)
+            {
+                Hooks.Report(Owner, exception);
+                IsDone = true;
+                return;
+            }
+            catch
+            {
+                IsDone = true;
+                throw;
+            }
+            if (!moved)
+            {
+                _stack.Pop();
+                continue;
+            }
+            if (Wait(top.Current))
+            {
+                return;
+            }
+        }
+        IsDone = true;
+    }
+
+    /// <summary>Records what the routine waits for; false when it goes on at once (a nested iterator).</summary>
+    private bool Wait(object? instruction)
+    {
+        _yieldedAt = Time.FrameCount;
+        switch (instruction)
+        {
+            case IEnumerator nested:
+                _stack.Push(nested);
+                return false;
+            case Routine other:
+                Kind = WaitKind.Routine;
+                _awaited = other;
+                return true;
+            case WaitSeconds seconds:
+                Kind = WaitKind.ScaledSeconds;
+                _resumeAt = Time.ScaledTimeExact + seconds.Seconds;
+                return true;
+            case WaitRealSeconds seconds:
+                Kind = WaitKind.RealSeconds;
+                _resumeAt = Time.RealTimeExact + seconds.Seconds;
+                return true;
+            case WaitUntil until:
+                Kind = WaitKind.Condition;
+                _condition = until.Condition;
+                _conditionWanted = true;
+                return true;
+            case WaitWhile @while:
+                Kind = WaitKind.Condition;
+                _condition = @while.Condition;
+                _conditionWanted = false;
+                return true;
+            case WaitEndOfFrame:
+                Kind = WaitKind.EndOfFrame;
+                _yieldedAt = Routines.EndOfFramePhase;
+                return true;
+            case WaitPhysicsStep:
+                Kind = WaitKind.PhysicsStep;
+                _yieldedAt = Routines.PhysicsPhase;
+                return true;
+            default:
+                Kind = WaitKind.NextFrame;
+                return true;
+        }
+    }
+}
+
+internal enum WaitKind
+{
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    Condition,
+    Routine,
+    EndOfFrame,
+    PhysicsStep,
+}

@@ -1,0 +1,51 @@
+namespace Engine.Loop;
+
+/// <summary>What a routine can yield. Yielding null waits for the next frame; yielding an iterator runs it as a nested routine.</summary>
+public abstract class WaitInstruction
+{
+    private protected WaitInstruction()
+    {
+    }
+}
+
+/// <summary>Scaled seconds: slowed or stopped by the time scale.</summary>
+public sealed class WaitSeconds(float seconds) : WaitInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Real seconds: unaffected by the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds) : WaitInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+public sealed class WaitUntil(Func<bool> condition) : WaitInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+public sealed class WaitWhile(Func<bool> condition) : WaitInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>After drawing, before deferred destructions.</summary>
+public sealed class WaitEndOfFrame : WaitInstruction
+{
+    public static WaitEndOfFrame Instance { get; } = new();
+
+    private WaitEndOfFrame()
+    {
+    }
+}
+
+/// <summary>Right after the next physics step.</summary>
+public sealed class WaitPhysicsStep : WaitInstruction
+{
+    public static WaitPhysicsStep Instance { get; } = new();
+
+    private WaitPhysicsStep()
+    {
+    }
+}
