@@ -18,6 +18,19 @@ internal static class Hooks
         }
     }
 
+    /// <summary>The same with an argument, without allocating a closure.</summary>
+    public static void Run<TArg>(ScriptComponent script, TArg argument, Action<ScriptComponent, TArg> hook)
+    {
+        try
+        {
+            hook(script, argument);
+        }
+        catch (Exception exception) when (!Rethrow)
+        {
+            Report(script, exception);
+        }
+    }
+
     public static void Report(EngineObject source, Exception exception)
         => Log.Error($"{exception.GetType().Name} in {source.GetType().Name} on {source.Name}: {exception.Message}\n{exception.StackTrace}");
 }
