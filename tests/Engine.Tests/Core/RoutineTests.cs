@@ -1,0 +1,116 @@
+using System.Collections;
+using Engine;
+using Engine.Hosting;
+using Engine.Loop;
+
+namespace Engine.Tests.Core;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Runner : ScriptComponent
+    {
+        public readonly List<string> Steps = new();
+
+        public IEnumerator WaitScaled(float seconds)
+        {
+            Steps.Add("start");
+            yield return new WaitSeconds(seconds);
+            Steps.Add("scaled");
+        }
+
+        public IEnumerator WaitReal(float seconds)
+        {
+            yield return new WaitRealSeconds(seconds);
+            Steps.Add("real");
+        }
+
+        public IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Steps.Add($"tick {Time.FrameCount}");
+                yield return null;
+            }
+        }
+
+        public IEnumerator Outer()
+        {
+            yield return Inner();
+            Steps.Add("outer done");
+        }
+
+        private IEnumerator Inner()
+        {
+            yield return null;
+            Steps.Add("inner done");
+        }
+    }
+
+    private Runner Build()
+    {
+        Runner? runner = null;
+        _host.LoadScene(() => runner = new SceneObject("Runner").AddComponent<Runner>());
+        _host.Step();
+        return runner!;
+    }
+
+    [Fact]
+    public void Scaled_waits_slow_down_with_the_time_scale_and_real_waits_do_not()
+    {
+        var runner = Build();
+        Time.TimeScale = 0.095f;
+        runner.StartRoutine(runner.WaitScaled(0.5f));
+        runner.StartRoutine(runner.WaitReal(0.5f));
+        Assert.Equal(new[] { "start" }, runner.Steps);
+
+        _host.RunSeconds(0.55f);
+        Assert.Equal(new[] { "start", "real" }, runner.Steps);
+
+        _host.RunSeconds(4.6f);
+        Assert.Equal(new[] { "start", "real" }, runner.Steps);
+        _host.RunSeconds(0.7f);
+        Assert.Equal(new[] { "start", "real", "scaled" }, runner.Steps);
+    }
+
+    [Fact]
+    public void A_routine_runs_its_first_step_at_once_and_then_once_per_frame_starting_next_frame()
+    {
+        var runner = Build();
+        var frame = Time.FrameCount;
+        runner.StartRoutine(runner.EveryFrame());
+        _host.RunFrames(2);
+        Assert.Equal(new[] { $"tick {frame}", $"tick {frame + 1}", $"tick {frame + 2}" }, runner.Steps);
+    }
+
+    [Fact]
+    public void Deactivating_the_object_stops_its_routines_but_disabling_the_component_does_not()
+    {
+        var runner = Build();
+        runner.StartRoutine(runner.EveryFrame());
+        runner.Enabled = false;
+        _host.RunFrames(2);
+        Assert.Equal(3, runner.Steps.Count);
+
+        runner.SceneObject.SetActive(false);
+        _host.RunFrames(2);
+        runner.SceneObject.SetActive(true);
+        _host.RunFrames(2);
+        Assert.Equal(3, runner.Steps.Count);
+    }
+
+    [Fact]
+    public void Nested_routines_finish_before_their_caller_goes_on_and_stop_ends_a_routine()
+    {
+        var runner = Build();
+        runner.StartRoutine(runner.Outer());
+        var ticking = runner.StartRoutine(runner.EveryFrame());
+        _host.Step();
+        runner.StopRoutine(ticking);
+        _host.RunFrames(3);
+        Assert.Equal(new[] { "tick 1", "inner done", "outer done", "tick 2" }, runner.Steps);
+    }
+}
