@@ -27,7 +27,7 @@ public sealed class LifecycleTests : IDisposable
 
         Recorder.Journal.Clear();
         EngineObject.Destroy(instance);
-        Assert.True(instance == (object)instance && instance != null, "destruction waits for the end of the frame");
+        Assert.True(EngineObject.IsAlive(instance), "destruction waits for the end of the frame");
         _host.Step();
         Assert.Equal(new[] { "a.frame", "b.frame", "a.disable", "b.disable", "a.destroy", "b.destroy" }, Recorder.Journal);
         Assert.True(instance == null);
