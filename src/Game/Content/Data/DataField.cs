@@ -1,0 +1,181 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Text.Json;
+
+namespace Brevant.Content.Data;
+
+/// <summary>
+/// A value read from a data file together with where it sits, so that every check can name the file and field that
+/// failed. Each reader checks presence, type and range in one go and throws <see cref="LevelDataException"/>.
+/// </summary>
+internal readonly struct DataField
+{
+    private readonly JsonElement _value;
+
+    public DataField(string fileName, string path, JsonElement value)
+    {
+        FileName = fileName;
+        Path = path;
+        _value = value;
+    }
+
+    public string FileName { get; }
+
+    /// <summary>Where the value sits, such as "spawners[2].count"; empty for the file's root.</summary>
+    public string Path { get; }
+
+    public LevelDataException Error(string problem) => new(FileName, Path.Length == 0 ? null : Path, problem);
+
+    /// <summary>An object holding exactly the given fields, each once: a missing, repeated or unknown field fails.</summary>
+    public DataObject Object(params string[] names)
+    {
+        Expect(JsonValueKind.Object, "an object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in _value.EnumerateObject())
+        {
+            var field = Child(property.Name, property.Value);
+            if (Array.IndexOf(names, property.Name) < 0)
+            {
+                throw field.Error("unknown field");
+            }
+            if (!seen.Add(property.Name))
+            {
+                throw field.Error("given more than once");
+            }
+        }
+        foreach (var name in names)
+        {
+            if (!seen.Contains(name))
+            {
+                throw Child(name, default).Error("missing");
+            }
+        }
+        return new DataObject(this, _value);
+    }
+
+    public IReadOnlyList<T> List<T>(Func<DataField, T> read)
+    {
+        Expect(JsonValueKind.Array, "a list");
+        var items = new List<T>(_value.GetArrayLength());
+        for (var i = 0; i < _value.GetArrayLength(); i++)
+        {
+            items.Add(read(At(i)));
+        }
+        return items;
+    }
+
+    /// <summary>Item <paramref name="index"/> of a list that <see cref="List{T}"/> has read.</summary>
+    public DataField At(int index) => new(FileName, $"{Path}[{index}]", _value[index]);
+
+    public float Number()
+    {
+        Expect(JsonValueKind.Number, "a number");
+        if (!_value.TryGetDouble(out var wide) || !float.IsFinite((float)wide))
+        {
+            throw Error($"is too large, was {Shown()}");
+        }
+        return (float)wide;
+    }
+
+    public float Positive()
+    {
+        var value = Number();
+        return value > 0f ? value : throw Error($"must be more than 0, was {Shown()}");
+    }
+
+    public float Fraction()
+    {
+        var value = Number();
+        return value is >= 0f and <= 1f ? value : throw Error($"must be between 0 and 1, was {Shown()}");
+    }
+
+    public float AtLeastZero()
+    {
+        var value = Number();
+        return value >= 0f ? value : throw Error($"must be 0 or more, was {Shown()}");
+    }
+
+    public int WholeNumber(int min)
+    {
+        Expect(JsonValueKind.Number, "a whole number");
+        if (!_value.TryGetInt32(out var value))
+        {
+            throw Error($"must be a whole number, was {Shown()}");
+        }
+        return value >= min ? value : throw Error($"must be {min} or more, was {Shown()}");
+    }
+
+    public bool Flag() => _value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Error($"must be true or false, was {Shown()}"),
+    };
+
+    public string Text()
+    {
+        Expect(JsonValueKind.String, "text");
+        return _value.GetString()!;
+    }
+
+    /// <summary>A point on the ground, { "x", "z" }, as a vector with y = 0.</summary>
+    public Vector3 GroundPoint()
+    {
+        var point = Object("x", "z");
+        return new Vector3(point["x"].Number(), 0f, point["z"].Number());
+    }
+
+    /// <summary>Half-extents on the ground, { "x", "z" }, each 0 or more, as a vector with y = 0.</summary>
+    public Vector3 GroundHalfSize()
+    {
+        var size = Object("x", "z");
+        return new Vector3(size["x"].AtLeastZero(), 0f, size["z"].AtLeastZero());
+    }
+
+    public Vector3 Point()
+    {
+        var point = Object("x", "y", "z");
+        return new Vector3(point["x"].Number(), point["y"].Number(), point["z"].Number());
+    }
+
+    public Vector3 Size()
+    {
+        var size = Object("x", "y", "z");
+        return new Vector3(size["x"].Positive(), size["y"].Positive(), size["z"].Positive());
+    }
+
+    internal DataField Child(string name, JsonElement value)
+        => new(FileName, Path.Length == 0 ? name : $"{Path}.{name}", value);
+
+    private void Expect(JsonValueKind kind, string what)
+    {
+        if (_value.ValueKind != kind)
+        {
+            throw Error($"must be {what}, was {Shown()}");
+        }
+    }
+
+    /// <summary>The value as the file has it; containers by their kind, since they may be long.</summary>
+    public string Shown() => _value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => _value.GetRawText(),
+    };
+}
+
+/// <summary>An object whose fields have been checked to be exactly the expected ones.</summary>
+internal readonly struct DataObject
+{
+    private readonly DataField _field;
+    private readonly JsonElement _value;
+
+    public DataObject(DataField field, JsonElement value)
+    {
+        _field = field;
+        _value = value;
+    }
+
+    public DataField this[string name] => _field.Child(name, _value.GetProperty(name));
+}
