@@ -24,6 +24,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>No area: nothing inside it is drawn or hit.</summary>
     public bool IsEmpty => Width <= 0f || Height <= 0f;
 
+    public override string ToString() => $"({X}, {Y}) {Width}x{Height}";
+
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// <summary>Edges included, so a point on the border of two touching rectangles hits both (the topmost wins).</summary>
