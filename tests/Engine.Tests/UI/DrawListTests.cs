@@ -79,4 +79,23 @@ public sealed class DrawListTests
         host.Tap(new Vector2(320f, 480f));
         Assert.Equal(new[] { "down", "up", "click" }, inside.Kinds);
     }
+
+    [Fact]
+    public void A_reloaded_scene_draws_and_hears_only_its_own_ui()
+    {
+        var built = new List<ClickRecorder>();
+        using var host = new HeadlessHost();
+        host.Boot(new Action[]
+        {
+            () => built.Add(Box("Button", Canvas(), Vector2.Zero, new Vector2(200f, 200f)).SceneObject.AddComponent<ClickRecorder>()),
+        });
+        Scene.Load(0);
+        host.Step();
+
+        Assert.Equal(1, UiDrawList.Build().Length);
+        host.Tap(new Vector2(270f, 480f));
+        Assert.Equal(2, built.Count);
+        Assert.Empty(built[0].Kinds);
+        Assert.Equal(new[] { "down", "up", "click" }, built[1].Kinds);
+    }
 }

@@ -145,4 +145,40 @@ public sealed class PointerEventTests
         Assert.Equal(new[] { "down", "potential" }, _b.Kinds);
         Assert.Empty(_panel.Events);
     }
+
+    [Fact]
+    public void A_full_screen_area_can_turn_pointer_positions_into_its_units_and_put_a_marker_under_the_finger()
+    {
+        MarkerArea area = null!;
+        using var host = new HeadlessHost();
+        host.LoadScene(() =>
+        {
+            var rect = RectTransform.Create("Area", Canvas().Transform);
+            rect.Stretch();
+            rect.SceneObject.AddComponent<Image>().Color = Color.Clear;
+            var marker = RectTransform.Create("Marker", rect.Transform);
+            marker.AnchorMin = marker.AnchorMax = Vector2.Zero; // measured from the area's bottom-left corner
+            marker.SizeDelta = new Vector2(40f, 40f);
+            area = rect.SceneObject.AddComponent<MarkerArea>();
+            area.Marker = marker;
+        });
+
+        host.Press(new Vector2(300f, 500f));
+        host.Step();
+
+        Assert.Equal(new Vector3(0.5f), area.Transform.LossyScale); // the canvas scale
+        Assert.Equal(new Vector2(600f, 1000f), area.Marker.AnchoredPosition);
+        Assert.Equal(new Vector2(300f, 500f), area.Marker.ScreenRect.Center);
+    }
+
+    private sealed class MarkerArea : ScriptComponent, IPointerDownHandler
+    {
+        public RectTransform Marker = null!;
+
+        public void OnPointerDown(PointerEvent pointer)
+        {
+            var scale = Transform.LossyScale;
+            Marker.AnchoredPosition = new Vector2(pointer.Position.X / scale.X, pointer.Position.Y / scale.Y);
+        }
+    }
 }
