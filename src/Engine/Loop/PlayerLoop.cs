@@ -1,10 +1,12 @@
 using Engine.Input;
+using Engine.UI;
 
 namespace Engine.Loop;
 
 /// <summary>
-/// The one frame of the engine, in order: input, physics steps, first-frame hooks, every-frame hooks, routines,
-/// tweens, late hooks, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
+/// The one frame of the engine, in order: input (pointer sampled, UI laid out, UI pointer events), physics steps,
+/// first-frame hooks, every-frame hooks, routines, tweens, late hooks, drawing, end-of-frame routines, deferred
+/// destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
 /// </summary>
 public static class PlayerLoop
@@ -17,6 +19,7 @@ public static class PlayerLoop
     {
         Time.BeginFrame(realDelta);
         Pointer.Sample();
+        UiEventSystem.ProcessFrame();
 
         _physicsDebt += Time.ScaledDelta;
         while (_physicsDebt >= Time.FixedDeltaTime - 1e-6)
@@ -45,6 +48,7 @@ public static class PlayerLoop
         Routines.Reset();
         Time.Reset();
         Pointer.Reset();
+        UiSystem.Reset();
         DebugLines.Reset();
         Application.Reset();
         Log.ClearSinks();
