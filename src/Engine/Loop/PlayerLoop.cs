@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Tweening;
 
 namespace Engine.Loop;
 
@@ -28,6 +29,7 @@ public static class PlayerLoop
         RunFirstFrameHooks();
         ForEachStarted(static s => s.OnFrame());
         Routines.ResumeFrameWaits();
+        Tweens.Advance();
         ForEachStarted(static s => s.OnLateFrame());
 
         ForEachStarted(static s => s.OnImmediateGui());
@@ -43,6 +45,7 @@ public static class PlayerLoop
     {
         Scene.Reset();
         Routines.Reset();
+        Tweens.Reset();
         Time.Reset();
         Pointer.Reset();
         DebugLines.Reset();
