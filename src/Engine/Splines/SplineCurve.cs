@@ -54,7 +54,7 @@ public sealed class SplineCurve
         {
             throw new ArgumentOutOfRangeException(nameof(resolution), resolution, "The resolution must be at least one sample per segment.");
         }
-        if (!Enum.IsDefined(shape))
+        if (shape is not (SplineShape.Smooth or SplineShape.Linear))
         {
             throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown curve shape.");
         }

@@ -34,7 +34,7 @@ public sealed class SplinePath : Component
     public SplineShape Shape
     {
         get => _shape;
-        set => _shape = Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown curve shape.");
+        set => _shape = value is SplineShape.Smooth or SplineShape.Linear ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Unknown curve shape.");
     }
 
     /// <summary>The path runs on from its last point back to its first.</summary>

@@ -54,7 +54,8 @@ public readonly struct Tween : IEquatable<Tween>
 
     public Tween SetEase(Ease ease)
     {
-        if (!Enum.IsDefined(ease))
+        // A range check: Enum.IsDefined allocates now and then, and this runs for every tween made.
+        if (ease is < Ease.Linear or > Ease.InOutSine)
         {
             throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown easing.");
         }
