@@ -113,6 +113,7 @@ public class TransformTweenTests
         using var host = new HeadlessHost(frameTime: 0.05f);
         Transform hand = null!;
         host.LoadScene(() => hand = new SceneObject("Hand").Transform);
+        hand.SceneObject.SetActive(false);
         Time.TimeScale = 0.095f;
         Vector3[] square = [new(0f, 0f, 0f), new(2f, 0f, 0f), new(2f, 0f, 2f), new(0f, 0f, 2f)];
         var laps = 0;
@@ -121,9 +122,12 @@ public class TransformTweenTests
             .SetEase(Ease.Linear)
             .SetLoops(Tween.Forever)
             .SetRealTime()
+            .OnStart(() => hand.SceneObject.SetActive(true))
             .OnLoopComplete(() => laps++);
 
+        // The tween runs on an inactive object; here its start shows it.
         host.RunFrames(10);
+        Assert.True(hand.SceneObject.ActiveSelf);
         AssertClose(new Vector3(1f, 0f, 0f), hand.Position);
         host.RunFrames(20);
         AssertClose(new Vector3(2f, 0f, 1f), hand.Position);
