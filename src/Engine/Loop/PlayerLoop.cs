@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.UI;
+using Engine.Tweening;
 
 namespace Engine.Loop;
 
@@ -31,6 +32,7 @@ public static class PlayerLoop
         RunFirstFrameHooks();
         ForEachStarted(static s => s.OnFrame());
         Routines.ResumeFrameWaits();
+        Tweens.Advance();
         ForEachStarted(static s => s.OnLateFrame());
 
         ForEachStarted(static s => s.OnImmediateGui());
@@ -46,6 +48,7 @@ public static class PlayerLoop
     {
         Scene.Reset();
         Routines.Reset();
+        Tweens.Reset();
         Time.Reset();
         Pointer.Reset();
         UiSystem.Reset();
