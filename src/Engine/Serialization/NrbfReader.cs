@@ -19,7 +19,7 @@ public static class NrbfReader
         }
         catch (Exception exception) when (exception is SerializationException or IOException or NotSupportedException or ArgumentException)
         {
-            throw new InvalidDataException($"no readable message ({exception.Message})", exception);
+            throw new InvalidDataException($"not a readable [MS-NRBF] message ({exception.Message})", exception);
         }
         // The decoder hands back whatever root the message has: the type is ours to check.
         if (record is PrimitiveTypeRecord<T> typed)
