@@ -34,7 +34,10 @@ public static class NrbfWriter
 
     public static void Write(Stream stream, object value)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        if (value is null)
+        {
+            throw new ArgumentNullException(nameof(value), "A null value cannot be stored: the message would hold no value to read back.");
+        }
         if (!CanWrite(value.GetType()))
         {
             throw new ArgumentException($"{value.GetType().FullName} cannot be stored: only primitive types and strings can.", nameof(value));

@@ -15,7 +15,8 @@ public static class IEnumerableExtensions
         return values.ElementAt(SharedRandom.Range(0, values.Count()));
     }
 
-    public static T GetRandom<T>(this IEnumerable<T> values, params T[] excludes) => values.Where(value => !excludes.Contains(value)).GetRandom();
+    public static T GetRandom<T>(this IEnumerable<T> values, params T[] excludes)
+        => (values ?? Enumerable.Empty<T>()).Where(value => !excludes.Contains(value)).GetRandom();
 
     /// <summary>
     /// The elements that are still there: destroyed engine objects (which compare equal to null) and empty references
