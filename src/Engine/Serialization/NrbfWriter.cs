@@ -12,7 +12,7 @@ public static class NrbfWriter
 {
     private const int RootId = 1;
 
-    // Cached so that no type check allocates; a throwing encoder refuses strings that cannot round-trip.
+    // Throws on a lone surrogate instead of writing a replacement character: a string either round-trips or is refused.
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly HashSet<Type> _writable =
