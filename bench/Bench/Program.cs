@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["loop"] = LoopBenchmark.Run,
     ["pathfinding"] = PathfindingBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
+    ["prefs"] = PrefsBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -116,12 +116,20 @@ internal static class Cloner
 
     private static void CopyFields(object source, object target, Dictionary<EngineObject, EngineObject> map)
     {
+        if (source is ISerializationHooks original)
+        {
+            original.BeforeSerialize();
+        }
         foreach (var field in FieldsOf(source.GetType()))
         {
             if (TryCopyValue(field.GetValue(source), map, out var copy))
             {
                 field.SetValue(target, copy);
             }
+        }
+        if (target is ISerializationHooks copied)
+        {
+            copied.AfterDeserialize();
         }
     }
 

@@ -184,9 +184,17 @@ public static class Scene
             {
                 AddObjectToBatch(sceneObject);
             }
-            else if (target is Component component && _destroyBatchSet.Add(component))
+            else if (target is Component component)
             {
-                _destroyBatch.Add(component);
+                if (_destroyBatchSet.Add(component))
+                {
+                    _destroyBatch.Add(component);
+                }
+            }
+            else
+            {
+                // An asset (mesh, material): nothing to unhook, it only turns absent.
+                target.DestroyedFlag = true;
             }
         }
         if (_destroyBatch.Count > 0)

@@ -1,0 +1,115 @@
+using System;
+using System.IO;
+using Engine;
+using Engine.Serialization;
+
+namespace Tamsel.User.Prefs;
+
+/// <summary>
+/// Typed values under string keys, one file each in the preference folder: the key, a full stop and the lower-case
+/// type name ("coins.int32"), holding one [MS-NRBF] message. Every call works on the files directly.
+/// </summary>
+public static class UserPrefs
+{
+    private const string Folder = "Prefs";
+
+    // Keys become file names: none of these may appear, so a key never reaches outside the folder on any platform.
+    private static readonly char[] PathCharacters = ['/', '\\', ':', '\0'];
+
+    private static string folderPath = string.Empty;
+
+    public static void Init()
+    {
+        Log.Info("[UserPrefs] Init();");
+        InitPath();
+    }
+
+    public static bool HasKey<T>(string key) => File.Exists(GetFilePath<T>(key));
+
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when there is none or the file is damaged.</summary>
+    public static T Load<T>(string key, T defaultValue)
+    {
+        if (IsInvalidType<T>() || !HasKey<T>(key))
+        {
+            return defaultValue;
+        }
+        var path = GetFilePath<T>(key);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return NrbfReader.Read<T>(stream);
+        }
+        catch (InvalidDataException damaged)
+        {
+            // The game keeps starting; the next save replaces the file.
+            Log.Error("[UserPrefs] Damaged File(" + path + "): " + damaged.Message + "; the default is used");
+            return defaultValue;
+        }
+    }
+
+    /// <summary>Replaces the file at once: a crash leaves the old record or the new one, never a torn file.</summary>
+    public static void Save<T>(string key, T data)
+    {
+        if (IsInvalidType<T>())
+        {
+            return;
+        }
+        var path = GetFilePath<T>(key);
+        AtomicFile.WriteAllBytes(path, NrbfWriter.ToBytes(data!));
+    }
+
+    public static void DeleteKey<T>(string key)
+    {
+        if (HasKey<T>(key))
+        {
+            File.Delete(GetFilePath<T>(key));
+        }
+    }
+
+    /// <summary>Every file directly in the folder, whatever its key or type.</summary>
+    public static void DeleteAll()
+    {
+        foreach (var file in Directory.GetFiles(RequireFolder()))
+        {
+            File.Delete(file);
+        }
+    }
+
+    private static void InitPath()
+    {
+        folderPath = Path.Combine(Application.PersistentDataPath, Folder);
+        if (!Directory.Exists(folderPath))
+        {
+            Directory.CreateDirectory(folderPath);
+            Log.Info("[UserPrefs] Directory Created");
+        }
+        Log.Info("[UserPrefs] Path Initialized: " + folderPath);
+    }
+
+    private static string GetFilePath<T>(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            throw new ArgumentException("[UserPrefs] Key cannot be Null or Empty");
+        }
+        if (key.IndexOfAny(PathCharacters) >= 0)
+        {
+            throw new ArgumentException("[UserPrefs] Key cannot name a path outside the folder: " + key);
+        }
+        // Lower-cased with fixed rules: "int32" under every culture, so files are found wherever they were saved.
+        return Path.Combine(RequireFolder(), key + "." + typeof(T).Name.ToLowerInvariant());
+    }
+
+    private static string RequireFolder()
+        => folderPath.Length > 0 ? folderPath : throw new InvalidOperationException("[UserPrefs] Init() has not run: the folder is unknown");
+
+    private static bool IsInvalidType<T>()
+    {
+        if (NrbfWriter.CanWrite(typeof(T)))
+        {
+            return false;
+        }
+        Log.Error("[UserPrefs] Invalid Type(" + typeof(T).Name + "): Not Serializable");
+        return true;
+    }
+}
