@@ -1,0 +1,5 @@
+using Engine;
+
+namespace Tamsel.UI.Screens.Base;
+
+public abstract class BaseScreen : ScriptComponent;

@@ -1,0 +1,10 @@
+using Tamsel.System;
+
+namespace Brevant.Flow.Manager;
+
+public class FlowManager : Singleton<FlowManager>
+{
+    public void ToLevelEnded(bool victory)
+    {
+    }
+}

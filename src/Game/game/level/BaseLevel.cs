@@ -1,0 +1,5 @@
+using Engine;
+
+namespace Brevant.Level;
+
+public class BaseLevel : ScriptComponent;

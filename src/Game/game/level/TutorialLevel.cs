@@ -1,0 +1,3 @@
+namespace Brevant.Level;
+
+public class TutorialLevel : BaseLevel;

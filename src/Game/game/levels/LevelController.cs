@@ -1,0 +1,5 @@
+using Engine;
+
+namespace Brevant.Levels;
+
+public class LevelController : ScriptComponent;
