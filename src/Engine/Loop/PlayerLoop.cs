@@ -1,4 +1,6 @@
 using Engine.Input;
+using Engine.Navigation;
+using Engine.Physics;
 
 namespace Engine.Loop;
 
@@ -48,6 +50,9 @@ public static class PlayerLoop
         DebugLines.Reset();
         Application.Reset();
         Log.ClearSinks();
+        PhysicsWorld.Reset();
+        NavigationGraphs.Reset();
+        AvoidanceSimulator.Reset();
         _physicsDebt = 0d;
     }
 
@@ -57,6 +62,7 @@ public static class PlayerLoop
         try
         {
             ForEachStarted(static s => s.OnPhysicsStep());
+            PhysicsWorld.Step(Time.FixedDeltaTime);
         }
         finally
         {
