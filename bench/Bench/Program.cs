@@ -3,6 +3,8 @@ using Bench;
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["loop"] = LoopBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
+    ["navigation"] = NavigationBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

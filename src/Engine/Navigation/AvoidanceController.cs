@@ -22,11 +22,11 @@ public sealed class AvoidanceController : ScriptComponent
 
     internal int SnapshotFrame { get; set; } = -1;
 
-    /// <summary>The move that keeps this agent apart from the others this frame; zero without an active simulator.</summary>
-    internal Vector3 Separation()
+    /// <summary>Keeps this agent's motion clear of the others this frame (see <see cref="AvoidanceSimulator"/>); no change without an active simulator.</summary>
+    internal Vector3 Steer(ref Vector3 velocity)
     {
         var simulator = AvoidanceSimulator.Active;
-        return simulator is null || !IsOn ? Vector3.Zero : simulator.Separation(this);
+        return simulator is null || !IsOn ? Vector3.Zero : simulator.Steer(this, ref velocity);
     }
 
     internal override void OnJoinedScene() => AvoidanceSimulator.Add(this);

@@ -9,6 +9,9 @@ namespace Engine.Navigation;
 /// </summary>
 public sealed class AvoidanceSimulator : Behaviour
 {
+    /// <summary>Neighbours this much farther than touching already count as in contact, so agents stop short of pressing in.</summary>
+    private const float ContactMargin = 1.05f;
+
     private static readonly List<AvoidanceSimulator> _simulators = new();
     private static readonly List<AvoidanceController> _controllers = new();
 
@@ -50,18 +53,22 @@ public sealed class AvoidanceSimulator : Behaviour
 
     internal override void OnLeftScene() => _simulators.Remove(this);
 
-    /// <summary>The move that takes the controller's agent out of the others, half of each overlap (they move too).</summary>
-    internal Vector3 Separation(AvoidanceController controller)
+    /// <summary>
+    /// Steers the controller's agent clear of the others: the part of <paramref name="velocity"/> that runs into a
+    /// neighbour in contact is taken away, and the returned move undoes half of each overlap (the neighbour does
+    /// the other half).
+    /// </summary>
+    internal Vector3 Steer(AvoidanceController controller, ref Vector3 velocity)
     {
         if (_snapshotFrame != Time.FrameCount)
         {
             TakeSnapshot();
         }
-        var self = controller.SnapshotIndex;
         if (controller.SnapshotFrame != _snapshotFrame)
         {
             return Vector3.Zero;
         }
+        var self = controller.SnapshotIndex;
         var position = _positions[self];
         var radius = _radii[self];
         var cellX = Cell(position.X);
@@ -84,14 +91,22 @@ public sealed class AvoidanceSimulator : Behaviour
                     var away = position - _positions[other];
                     var apart = radius + _radii[other];
                     var distanceSquared = away.LengthSquared();
-                    if (distanceSquared >= apart * apart)
+                    if (distanceSquared >= apart * apart * ContactMargin * ContactMargin)
                     {
                         continue;
                     }
                     var distance = MathF.Sqrt(distanceSquared);
                     // Two agents on the same spot part along a direction fixed by their order.
                     var direction = distance > 1e-5f ? away / distance : (self < other ? Vector3.UnitX : -Vector3.UnitX);
-                    push += direction * ((apart - distance) / 2f);
+                    var closing = Vector3.Dot(velocity, direction);
+                    if (closing < 0f)
+                    {
+                        velocity -= direction * closing;
+                    }
+                    if (distance < apart)
+                    {
+                        push += direction * ((apart - distance) / 2f);
+                    }
                 }
             }
         }
@@ -114,7 +129,7 @@ public sealed class AvoidanceSimulator : Behaviour
         {
             largest = MathF.Max(largest, controller.Radius);
         }
-        _cellSize = MathF.Max(2f * largest, 0.01f);
+        _cellSize = MathF.Max(2f * largest * ContactMargin, 0.01f);
         _count = 0;
         foreach (var controller in _controllers)
         {

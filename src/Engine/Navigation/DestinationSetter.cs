@@ -16,6 +16,8 @@ public sealed class DestinationSetter : ScriptComponent
         }
     }
 
+    protected internal override void OnEnabled() => Apply();
+
     protected internal override void OnFrame() => Apply();
 
     private void Apply()

@@ -4,8 +4,10 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// A* over a grid graph's nodes, eight ways, never cutting a blocked corner (a diagonal step needs both straight
-/// neighbours free). The node path is then pulled straight wherever the ground between two points is free, so
-/// agents walk lines, not staircases. The search buffers live here and are reused: a search allocates nothing.
+/// neighbours free). The search runs backwards from the goal and its tree is kept while the goal stays on the same
+/// node: agents chasing one target share it, and an agent whose node the tree already settled gets its path without
+/// searching. The node path is then pulled straight wherever the ground between two points is free, so agents walk
+/// lines, not staircases. The buffers are reused: a search allocates nothing.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -16,16 +18,20 @@ internal sealed class GridPathfinder
 
     private readonly GridGraph _graph;
     private readonly PriorityQueue<int, long> _open = new();
+    private readonly List<int> _frontier = new();
     private readonly List<int> _nodes = new();
     private int[] _cost = Array.Empty<int>();
     private int[] _parent = Array.Empty<int>();
     private int[] _seen = Array.Empty<int>();
     private int[] _closed = Array.Empty<int>();
+    private int[] _queued = Array.Empty<int>();
     private int _search;
+    private int _treeGoal = -1;
+    private int _treeAim = -1;
 
     public GridPathfinder(GridGraph graph) => _graph = graph;
 
-    /// <summary>After a scan: buffers for the graph's node count.</summary>
+    /// <summary>After a scan: buffers for the graph's node count, and no tree from the old nodes.</summary>
     public void Resize()
     {
         var count = _graph.Width * _graph.Depth;
@@ -35,10 +41,13 @@ internal sealed class GridPathfinder
             _parent = new int[count];
             _seen = new int[count];
             _closed = new int[count];
+            _queued = new int[count];
         }
         Array.Clear(_seen);
         Array.Clear(_closed);
+        Array.Clear(_queued);
         _search = 0;
+        _treeGoal = -1;
     }
 
     public bool FindPath(Vector3 start, Vector3 end, List<Vector3> path)
@@ -54,14 +63,27 @@ internal sealed class GridPathfinder
         {
             path.Add(from);
         }
-        var last = Search(first, goal);
-        var to = last == goal ? OnNode(end, goal, out _) : Position(last);
         _nodes.Clear();
-        for (var node = last; node != first; node = _parent[node])
+        Vector3 to;
+        if (GrowTreeTo(first, goal))
         {
-            _nodes.Add(node);
+            for (var node = _parent[first]; node >= 0; node = _parent[node])
+            {
+                _nodes.Add(node);
+            }
+            to = OnNode(end, goal, out _);
         }
-        _nodes.Reverse();
+        else
+        {
+            // The goal's side of the graph cannot reach the start: head for the node nearest the goal on the start's side.
+            var last = SearchForward(first, goal);
+            for (var node = last; node != first; node = _parent[node])
+            {
+                _nodes.Add(node);
+            }
+            _nodes.Reverse();
+            to = Position(last);
+        }
         // Pull the string: from each corner go to the farthest later point in free sight.
         var corner = from;
         var next = 0;
@@ -146,25 +168,52 @@ internal sealed class GridPathfinder
         return true;
     }
 
-    /// <summary>The goal when it is reachable, otherwise the reached node nearest to it.</summary>
-    private int Search(int start, int goal)
+    /// <summary>
+    /// Grows the backward tree from <paramref name="goal"/> until it settles <paramref name="start"/>; false when
+    /// the goal's side of the graph runs out first. Settled nodes keep their shortest way to the goal whatever start
+    /// the search aimed at, so the tree serves every later start with the same goal.
+    /// </summary>
+    private bool GrowTreeTo(int start, int goal)
     {
-        if (++_search == int.MaxValue)
+        if (_treeGoal != goal)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _search = 1;
+            BeginSearch();
+            _treeGoal = goal;
+            _treeAim = start;
+            Open(goal, 0, -1, start);
         }
+        if (_closed[start] == _search)
+        {
+            return true;
+        }
+        if (_treeAim != start)
+        {
+            AimAt(start);
+        }
+        if (Expand(start, start) == start)
+        {
+            return true;
+        }
+        _treeGoal = -1;
+        return false;
+    }
+
+    /// <summary>Plain A* from the start; the goal when reachable, else the reached node nearest to it.</summary>
+    private int SearchForward(int start, int goal)
+    {
+        BeginSearch();
+        _treeGoal = -1;
+        Open(start, 0, -1, goal);
+        return Expand(goal, goal);
+    }
+
+    /// <summary>Settles nodes until <paramref name="stop"/>; returns it, or when the open set runs dry the settled node nearest <paramref name="aim"/>.</summary>
+    private int Expand(int stop, int aim)
+    {
         var width = _graph.Width;
         var depth = _graph.Depth;
-        var goalX = goal % width;
-        var goalZ = goal / width;
-        _open.Clear();
-        _cost[start] = 0;
-        _seen[start] = _search;
-        var best = start;
-        var bestEstimate = Estimate(start % width, start / width, goalX, goalZ);
-        _open.Enqueue(start, Priority(0, bestEstimate));
+        var best = -1;
+        var bestEstimate = int.MaxValue;
         while (_open.TryDequeue(out var node, out _))
         {
             if (_closed[node] == _search)
@@ -172,13 +221,13 @@ internal sealed class GridPathfinder
                 continue;
             }
             _closed[node] = _search;
-            if (node == goal)
+            if (node == stop)
             {
-                return goal;
+                return node;
             }
             var x = node % width;
             var z = node / width;
-            var estimate = Estimate(x, z, goalX, goalZ);
+            var estimate = Estimate(node, aim);
             if (estimate < bestEstimate)
             {
                 best = node;
@@ -203,26 +252,64 @@ internal sealed class GridPathfinder
                     continue;
                 }
                 var cost = _cost[node] + (diagonal ? DiagonalCost : StraightCost);
-                if (_seen[neighbour] == _search && cost >= _cost[neighbour])
+                if (_seen[neighbour] != _search || cost < _cost[neighbour])
                 {
-                    continue;
+                    Open(neighbour, cost, node, aim);
                 }
-                _seen[neighbour] = _search;
-                _cost[neighbour] = cost;
-                _parent[neighbour] = node;
-                _open.Enqueue(neighbour, Priority(cost, Estimate(nx, nz, goalX, goalZ)));
             }
         }
         return best;
     }
 
-    /// <summary>Lowest total first; among equals the one nearer the goal, which keeps open ground from flooding.</summary>
+    private void Open(int node, int cost, int parent, int aim)
+    {
+        _seen[node] = _search;
+        _cost[node] = cost;
+        _parent[node] = parent;
+        _open.Enqueue(node, Priority(cost, Estimate(node, aim)));
+    }
+
+    /// <summary>Re-orders the open set for a new start: same costs, estimates towards the new aim.</summary>
+    private void AimAt(int aim)
+    {
+        _treeAim = aim;
+        _frontier.Clear();
+        foreach (var (node, _) in _open.UnorderedItems)
+        {
+            if (_closed[node] != _search && _queued[node] != _search)
+            {
+                _queued[node] = _search;
+                _frontier.Add(node);
+            }
+        }
+        _open.Clear();
+        foreach (var node in _frontier)
+        {
+            _queued[node] = 0;
+            _open.Enqueue(node, Priority(_cost[node], Estimate(node, aim)));
+        }
+    }
+
+    private void BeginSearch()
+    {
+        if (++_search == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            Array.Clear(_queued);
+            _search = 1;
+        }
+        _open.Clear();
+    }
+
+    /// <summary>Lowest total first; among equals the one nearer the aim, which keeps open ground from flooding.</summary>
     private static long Priority(int cost, int estimate) => ((long)(cost + estimate) << 32) | (uint)estimate;
 
-    private static int Estimate(int x, int z, int goalX, int goalZ)
+    private int Estimate(int node, int aim)
     {
-        var dx = Math.Abs(x - goalX);
-        var dz = Math.Abs(z - goalZ);
+        var width = _graph.Width;
+        var dx = Math.Abs(node % width - aim % width);
+        var dz = Math.Abs(node / width - aim / width);
         return DiagonalCost * Math.Min(dx, dz) + StraightCost * Math.Abs(dx - dz);
     }
 

@@ -19,7 +19,8 @@ public sealed class PathMover : ScriptComponent
     [Serialized] private float _repathInterval = 0.5f;
     [Serialized] private float _nextWaypointDistance = 1f;
     [Serialized] private bool _canMove = true;
-    private readonly List<Vector3> _path = new();
+    // Room for the corners of a long path, so re-planning does not keep growing it.
+    private readonly List<Vector3> _path = new(16);
     private Vector3 _destination;
     private bool _hasDestination;
     private bool _needsPath = true;
@@ -122,7 +123,8 @@ public sealed class PathMover : ScriptComponent
         }
         var desired = DesiredVelocity(position, deltaTime);
         _velocity = MoveTowards(_velocity, desired, _acceleration * deltaTime);
-        var step = _velocity * deltaTime + Separation(deltaTime);
+        var push = Avoid(deltaTime);
+        var step = _velocity * deltaTime + push;
         Transform.Position = Constrain(searcher.Graph, position, position + step);
         Turn(deltaTime);
     }
@@ -152,14 +154,15 @@ public sealed class PathMover : ScriptComponent
         return offset / distance * speed;
     }
 
-    private Vector3 Separation(float deltaTime)
+    /// <summary>Lets the avoidance controller, if any, trim the velocity; returns its move apart, no faster than full speed.</summary>
+    private Vector3 Avoid(float deltaTime)
     {
         var controller = GetComponent<AvoidanceController>();
         if (controller is null)
         {
             return Vector3.Zero;
         }
-        var push = controller.Separation();
+        var push = controller.Steer(ref _velocity);
         var limit = _maxSpeed * deltaTime;
         var length = push.Length();
         return length > limit ? push * (limit / length) : push;

@@ -71,6 +71,41 @@ public sealed class RaycastTests
         Assert.False(PhysicsWorld.Raycast(Vector3.Zero, Up, 3f, out _));
     }
 
+    public static TheoryData<string, float, float, bool> ShapeRays => new()
+    {
+        // A sphere of radius 0.5 scaled by 2 (the largest axis) reaches 1 from its centre.
+        { "sphere", 0.9f, 0f, true },
+        { "sphere", 1.1f, 0f, false },
+        // Capsules 4 long with radius 0.5: along x they reach 2 across x, along z 2 across z.
+        { "capsule along x", 1.9f, 0f, true },
+        { "capsule along x", 0f, 1.9f, false },
+        { "capsule along z", 0f, 1.9f, true },
+        { "capsule along z", 1.9f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeRays))]
+    public void Rays_meet_spheres_and_capsules_where_their_size_scale_and_axis_put_them(string shape, float x, float z, bool expectHit)
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(() =>
+        {
+            var target = new SceneObject("Target");
+            target.Transform.Position = new Vector3(0f, 2f, 0f);
+            if (shape == "sphere")
+            {
+                target.Transform.LocalScale = new Vector3(1f, 2f, 0.5f);
+                target.AddComponent<SphereCollider>();
+                return;
+            }
+            var capsule = target.AddComponent<CapsuleCollider>();
+            capsule.Height = 4f;
+            capsule.Axis = shape == "capsule along x" ? CapsuleAxis.X : CapsuleAxis.Z;
+        });
+
+        Assert.Equal(expectHit, PhysicsWorld.Raycast(new Vector3(x, 0f, z), Up, 5f, out _));
+    }
+
     [Fact]
     public void A_ray_without_a_direction_is_refused()
     {

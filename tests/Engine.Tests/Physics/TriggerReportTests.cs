@@ -46,24 +46,25 @@ public sealed class TriggerReportTests
     }
 
     [Fact]
-    public void A_child_collider_reports_to_its_own_object_and_to_the_parent_that_carries_the_body()
+    public void A_child_collider_of_an_instantiated_template_reports_to_its_object_and_to_the_parent_with_the_body()
     {
         using var host = new HeadlessHost();
-        ContactRecorder parentRecorder = null!, childRecorder = null!, triggerRecorder = null!, plainParentRecorder = null!;
-        CapsuleCollider childCollider = null!;
+        var template = SceneObject.CreateTemplate("Enemy");
+        template.AddComponent<KinematicBody>();
+        template.AddComponent<ContactRecorder>();
+        var hitbox = new SceneObject("Hitbox", template.Transform);
+        hitbox.AddComponent<CapsuleCollider>().Radius = 0.4f;
+        hitbox.AddComponent<ContactRecorder>();
+        SceneObject first = null!, second = null!;
+        ContactRecorder plainParentRecorder = null!, triggerRecorder = null!;
         BoxCollider trigger = null!;
         host.LoadScene(() =>
         {
-            var parent = new SceneObject("Enemy");
-            parent.AddComponent<KinematicBody>();
-            parentRecorder = parent.AddComponent<ContactRecorder>();
-            var child = new SceneObject("Hitbox", parent.Transform);
-            childCollider = child.AddComponent<CapsuleCollider>();
-            childRecorder = child.AddComponent<ContactRecorder>();
+            first = EngineObject.Instantiate(template, new Vector3(-1f, 0f, 0f), Quaternion.Identity);
+            second = EngineObject.Instantiate(template, new Vector3(1f, 0f, 0f), Quaternion.Identity);
 
             // The same arrangement without a body: the parent hears nothing.
             var plainParent = new SceneObject("Bystander");
-            plainParent.Transform.Position = new Vector3(0.5f, 0f, 0f);
             plainParentRecorder = plainParent.AddComponent<ContactRecorder>();
             new SceneObject("Plain hitbox", plainParent.Transform).AddComponent<SphereCollider>();
 
@@ -73,11 +74,16 @@ public sealed class TriggerReportTests
 
         host.RunFrames(3);
 
-        Assert.Equal(("enter", (Collider)trigger), (parentRecorder.Reports[0].Report, parentRecorder.Reports[0].Other));
-        Assert.Equal(childRecorder.Kinds, parentRecorder.Kinds);
+        foreach (var enemy in new[] { first, second })
+        {
+            var parentRecorder = enemy.GetComponent<ContactRecorder>()!;
+            var child = enemy.Transform.GetChild(0).SceneObject;
+            Assert.Equal(("enter", (Collider)trigger), (parentRecorder.Reports[0].Report, parentRecorder.Reports[0].Other));
+            Assert.Equal(child.GetComponent<ContactRecorder>()!.Kinds, parentRecorder.Kinds);
+            Assert.Contains(triggerRecorder.Reports, r => r.Other == child.GetComponent<Collider>());
+        }
         Assert.Empty(plainParentRecorder.Reports);
-        Assert.Contains(triggerRecorder.Reports, r => r.Other == childCollider);
-        Assert.Same(parentRecorder.SceneObject.GetComponent<KinematicBody>(), childCollider.AttachedBody);
+        Assert.Empty(template.GetComponent<ContactRecorder>()!.Reports);
     }
 
     public static TheoryData<string> SilentArrangements => new()
