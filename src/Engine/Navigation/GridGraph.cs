@@ -19,6 +19,8 @@ public sealed class GridGraph : Component
     [Serialized] private float _clearanceHeight = 2f;
     private bool[] _walkable = Array.Empty<bool>();
     private GridPathfinder? _pathfinder;
+    private int _scanFrame = -1;
+    private int _removalsAtScan;
 
     /// <summary>The middle of the rectangle; only x and z count.</summary>
     public Vector3 Center
@@ -58,6 +60,9 @@ public sealed class GridGraph : Component
     /// <summary>The corner of node (0, 0) on the ground, as of the last scan.</summary>
     internal Vector3 Origin { get; private set; }
 
+    /// <summary>The node size of the last scan: the nodes keep it until the next one.</summary>
+    internal float ScannedNodeSize { get; private set; } = 1f;
+
     /// <summary>Lays the nodes out from the current settings and marks every blocked one.</summary>
     public void Scan()
     {
@@ -66,6 +71,7 @@ public sealed class GridGraph : Component
             throw new InvalidOperationException(
                 $"Grid graph on {SceneObject.Name} needs a positive size and node size and a clearance above {ScanFloor}; it has size {_size}, node size {_nodeSize}, clearance {_clearanceHeight}.");
         }
+        ScannedNodeSize = _nodeSize;
         Width = Math.Max(1, (int)MathF.Round(_size.X / _nodeSize));
         Depth = Math.Max(1, (int)MathF.Round(_size.Y / _nodeSize));
         Origin = new Vector3(_center.X - Width * _nodeSize / 2f, 0f, _center.Z - Depth * _nodeSize / 2f);
@@ -88,6 +94,8 @@ public sealed class GridGraph : Component
         _pathfinder ??= new GridPathfinder(this);
         _pathfinder.Resize();
         IsScanned = true;
+        _scanFrame = Time.FrameCount;
+        _removalsAtScan = PhysicsWorld.Removals.Count;
     }
 
     /// <summary>
@@ -108,26 +116,24 @@ public sealed class GridGraph : Component
         return TryGetNode(position, out var x, out var z) && IsWalkable(x, z);
     }
 
-    public bool Contains(Vector3 position) => TryGetNode(position, out _, out _);
-
     /// <summary>Horizontal distance from the point to the scanned rectangle, zero inside.</summary>
-    public float DistanceTo(Vector3 position)
+    internal float DistanceTo(Vector3 position)
     {
         EnsureScanned();
-        var dx = MathF.Max(0f, MathF.Max(Origin.X - position.X, position.X - (Origin.X + Width * _nodeSize)));
-        var dz = MathF.Max(0f, MathF.Max(Origin.Z - position.Z, position.Z - (Origin.Z + Depth * _nodeSize)));
+        var dx = MathF.Max(0f, MathF.Max(Origin.X - position.X, position.X - (Origin.X + Width * ScannedNodeSize)));
+        var dz = MathF.Max(0f, MathF.Max(Origin.Z - position.Z, position.Z - (Origin.Z + Depth * ScannedNodeSize)));
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     internal bool IsWalkable(int x, int z) => _walkable[z * Width + x];
 
-    internal Vector3 NodePosition(int x, int z) => Origin + new Vector3((x + 0.5f) * _nodeSize, 0f, (z + 0.5f) * _nodeSize);
+    internal Vector3 NodePosition(int x, int z) => Origin + new Vector3((x + 0.5f) * ScannedNodeSize, 0f, (z + 0.5f) * ScannedNodeSize);
 
     internal bool TryGetNode(Vector3 position, out int x, out int z)
     {
         EnsureScanned();
-        x = (int)MathF.Floor((position.X - Origin.X) / _nodeSize);
-        z = (int)MathF.Floor((position.Z - Origin.Z) / _nodeSize);
+        x = (int)MathF.Floor((position.X - Origin.X) / ScannedNodeSize);
+        z = (int)MathF.Floor((position.Z - Origin.Z) / ScannedNodeSize);
         return x >= 0 && z >= 0 && x < Width && z < Depth;
     }
 
@@ -142,10 +148,15 @@ public sealed class GridGraph : Component
 
     internal override void OnLeftScene() => NavigationGraphs.Remove(this);
 
-    /// <summary>A graph nobody scanned is scanned on first use, with the scene as it is then.</summary>
+    /// <summary>
+    /// A graph nobody scanned is scanned on first use, with the scene as it is then. So is one scanned in a frame
+    /// whose end then removed colliders: a level cleared and the next one opened in the same frame leaves the old
+    /// level's obstacles standing until the end of that frame, and the graph must not keep them.
+    /// </summary>
     private void EnsureScanned()
     {
-        if (!IsScanned)
+        var removals = PhysicsWorld.Removals;
+        if (!IsScanned || (removals.Frame == _scanFrame && removals.Count != _removalsAtScan))
         {
             Scan();
         }

@@ -111,7 +111,7 @@ internal sealed class GridPathfinder
     /// <summary>Whether every node the segment crosses is free; at an exact corner both side nodes must be.</summary>
     public bool LineIsFree(Vector3 a, Vector3 b)
     {
-        var size = _graph.NodeSize;
+        var size = _graph.ScannedNodeSize;
         var origin = _graph.Origin;
         var ax = (a.X - origin.X) / size;
         var az = (a.Z - origin.Z) / size;

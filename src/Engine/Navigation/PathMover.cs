@@ -179,7 +179,7 @@ public sealed class PathMover : ScriptComponent
             return from;
         }
         var move = to - from;
-        var pieces = Math.Max(1, (int)MathF.Ceiling(move.Length() / (graph.NodeSize / 2f)));
+        var pieces = Math.Max(1, (int)MathF.Ceiling(move.Length() / (graph.ScannedNodeSize / 2f)));
         var piece = move / pieces;
         var position = from;
         for (var i = 0; i < pieces; i++)

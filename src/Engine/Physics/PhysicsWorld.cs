@@ -22,6 +22,9 @@ public static class PhysicsWorld
     /// <summary>The acceleration thrown things follow (the physics step itself moves nothing).</summary>
     public static Vector3 Gravity { get; set; } = DefaultGravity;
 
+    /// <summary>How many colliders have left the scene so far, and in which frame the last one did.</summary>
+    internal static (int Count, int Frame) Removals { get; private set; } = (0, -1);
+
     /// <summary>
     /// The nearest collider along the ray within <paramref name="maxDistance"/>, triggers included unless
     /// <paramref name="hitTriggers"/> is false. Colliders that contain the origin are not hit.
@@ -47,9 +50,6 @@ public static class PhysicsWorld
         hit = new RayHit(((ColliderProxy)proxy!).Collider, origin + unit * lambda, lambda, normal);
         return true;
     }
-
-    public static bool Raycast(Ray ray, float maxDistance, out RayHit hit, bool hitTriggers = true)
-        => Raycast(ray.Origin, ray.Direction, maxDistance, out hit, hitTriggers);
 
     /// <summary>One fixed step: colliders follow their transforms, then trigger contacts are reported.</summary>
     internal static void Step(float deltaTime)
@@ -108,6 +108,7 @@ public static class PhysicsWorld
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.WorldIndex = -1;
         TakeOut(collider.Proxy);
+        Removals = (Removals.Count + 1, Time.FrameCount);
     }
 
     internal static void Reset()
@@ -122,6 +123,7 @@ public static class PhysicsWorld
         _tree = NewTree();
         TriggerContacts.Reset();
         Gravity = DefaultGravity;
+        Removals = (0, -1);
     }
 
     private static void Sync(float deltaTime)

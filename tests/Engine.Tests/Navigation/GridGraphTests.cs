@@ -78,6 +78,47 @@ public sealed class GridGraphTests
         Assert.True(graph.IsWalkable(new Vector3(0.5f, 0f, 0.5f)));
     }
 
+    /// <summary>Clears the old level and opens the new one in one frame, the way the level manager does.</summary>
+    private sealed class LevelSwap : ScriptComponent
+    {
+        public SceneObject? OldLevel;
+
+        protected internal override void OnFrame()
+        {
+            if (OldLevel is null)
+            {
+                return;
+            }
+            EngineObject.Destroy(OldLevel);
+            OldLevel = null;
+            Block<BoxCollider>(new Vector3(2.5f, 1f, 2.5f), Vector3.One);
+            NavigationGraphs.ScanAll();
+        }
+    }
+
+    [Fact]
+    public void A_scan_in_the_frame_that_clears_the_old_level_forgets_its_obstacles_once_they_are_gone()
+    {
+        using var host = new HeadlessHost();
+        GridGraph graph = null!;
+        LevelSwap swap = null!;
+        SceneObject oldLevel = null!;
+        host.LoadScene(() =>
+        {
+            graph = Graph();
+            oldLevel = Block<BoxCollider>(new Vector3(0.5f, 1f, 0.5f), Vector3.One).SceneObject;
+            swap = new SceneObject("Levels").AddComponent<LevelSwap>();
+        });
+        host.RunFrames(1);
+        Assert.False(graph.IsWalkable(new Vector3(0.5f, 0f, 0.5f)));
+
+        swap.OldLevel = oldLevel;
+        host.RunFrames(1);
+
+        Assert.True(graph.IsWalkable(new Vector3(0.5f, 0f, 0.5f)));
+        Assert.False(graph.IsWalkable(new Vector3(2.5f, 0f, 2.5f)));
+    }
+
     [Fact]
     public void Paths_go_straight_over_open_ground_and_around_walls_without_touching_blocked_nodes()
     {
