@@ -7,8 +7,6 @@ public static class NavigationGraphs
 {
     private static readonly List<GridGraph> _graphs = new();
 
-    public static IReadOnlyList<GridGraph> All => _graphs;
-
     /// <summary>Scans every graph on an active object, now: afterwards the graphs describe the scene as it stands.</summary>
     public static void ScanAll()
     {

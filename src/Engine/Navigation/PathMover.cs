@@ -96,9 +96,6 @@ public sealed class PathMover : ScriptComponent
 
     public Vector3 Velocity => _velocity;
 
-    /// <summary>The current path's points, the start left out.</summary>
-    public IReadOnlyList<Vector3> Path => _path;
-
     protected internal override void OnFrame()
     {
         var deltaTime = Time.DeltaTime;
