@@ -6,6 +6,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["pathfinding"] = PathfindingBenchmark.Run,
     ["tweens"] = TweenBenchmark.Run,
     ["prefs"] = PrefsBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
+    ["navigation"] = NavigationBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

@@ -1,6 +1,8 @@
 using Engine.Input;
 using Engine.UI;
 using Engine.Tweening;
+using Engine.Navigation;
+using Engine.Physics;
 
 namespace Engine.Loop;
 
@@ -55,6 +57,9 @@ public static class PlayerLoop
         DebugLines.Reset();
         Application.Reset();
         Log.ClearSinks();
+        PhysicsWorld.Reset();
+        NavigationGraphs.Reset();
+        AvoidanceSimulator.Reset();
         _physicsDebt = 0d;
     }
 
@@ -64,6 +69,7 @@ public static class PlayerLoop
         try
         {
             ForEachStarted(static s => s.OnPhysicsStep());
+            PhysicsWorld.Step(Time.FixedDeltaTime);
         }
         finally
         {

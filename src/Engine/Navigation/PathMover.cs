@@ -1,0 +1,226 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Walks its object along paths from the <see cref="PathSearcher"/> on the same object towards
+/// <see cref="Destination"/>, on the ground (y = 0) and never onto a blocked node. It speeds up and slows down at
+/// <see cref="Acceleration"/>, re-plans every <see cref="RepathInterval"/> seconds, takes the next waypoint once
+/// within <see cref="NextWaypointDistance"/>, and turns to face its motion at <see cref="TurnSpeed"/>.
+/// <see cref="CanMove"/> is the movement switch.
+/// </summary>
+public sealed class PathMover : ScriptComponent
+{
+    private const float GoldenRatio = 0.618034f;
+
+    [Serialized] private float _maxSpeed = 5f;
+    [Serialized] private float _acceleration = 20f;
+    [Serialized] private float _turnSpeed = 360f;
+    [Serialized] private float _repathInterval = 0.5f;
+    [Serialized] private float _nextWaypointDistance = 1f;
+    [Serialized] private bool _canMove = true;
+    // Room for the corners of a long path, so re-planning does not keep growing it.
+    private readonly List<Vector3> _path = new(16);
+    private Vector3 _destination;
+    private bool _hasDestination;
+    private bool _needsPath = true;
+    private float _untilRepath;
+    private int _waypoint;
+    private Vector3 _velocity;
+
+    public float MaxSpeed
+    {
+        get => _maxSpeed;
+        set => _maxSpeed = value;
+    }
+
+    /// <summary>Units per second gained or lost each second.</summary>
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = value;
+    }
+
+    /// <summary>Degrees per second.</summary>
+    public float TurnSpeed
+    {
+        get => _turnSpeed;
+        set => _turnSpeed = value;
+    }
+
+    /// <summary>Seconds of scaled time between two path searches.</summary>
+    public float RepathInterval
+    {
+        get => _repathInterval;
+        set => _repathInterval = value;
+    }
+
+    public float NextWaypointDistance
+    {
+        get => _nextWaypointDistance;
+        set => _nextWaypointDistance = value;
+    }
+
+    /// <summary>The movement switch: off stops the agent where it is; on again plans a fresh path at once.</summary>
+    public bool CanMove
+    {
+        get => _canMove;
+        set
+        {
+            if (value && !_canMove)
+            {
+                _needsPath = true;
+            }
+            _canMove = value;
+            if (!value)
+            {
+                _velocity = Vector3.Zero;
+            }
+        }
+    }
+
+    /// <summary>Where the agent walks to; until it is set the agent stands still.</summary>
+    public Vector3 Destination
+    {
+        get => _destination;
+        set
+        {
+            if (!_hasDestination)
+            {
+                _needsPath = true;
+            }
+            _destination = value;
+            _hasDestination = true;
+        }
+    }
+
+    public Vector3 Velocity => _velocity;
+
+    protected internal override void OnFrame()
+    {
+        var deltaTime = Time.DeltaTime;
+        if (!_canMove || !_hasDestination || deltaTime <= 0f)
+        {
+            return;
+        }
+        var position = Transform.Position with { Y = 0f };
+        var searcher = GetComponent<PathSearcher>();
+        if (searcher is null)
+        {
+            throw new InvalidOperationException($"Path mover on {SceneObject.Name} needs a path searcher on the same object.");
+        }
+        _untilRepath -= deltaTime;
+        if (_needsPath || _untilRepath <= 0f)
+        {
+            searcher.SearchPath(position, _destination, _path);
+            _waypoint = 0;
+            // Agents made together spread their searches over the interval instead of planning in the same frame.
+            _untilRepath = _needsPath ? _repathInterval * (0.5f + (Id * GoldenRatio % 1f) / 2f) : _repathInterval;
+            _needsPath = false;
+        }
+        var desired = DesiredVelocity(position, deltaTime);
+        _velocity = MoveTowards(_velocity, desired, _acceleration * deltaTime);
+        var push = Avoid(deltaTime);
+        var step = _velocity * deltaTime + push;
+        Transform.Position = Constrain(searcher.Graph, position, position + step);
+        Turn(deltaTime);
+    }
+
+    private Vector3 DesiredVelocity(Vector3 position, float deltaTime)
+    {
+        if (_path.Count == 0)
+        {
+            return Vector3.Zero;
+        }
+        while (_waypoint < _path.Count - 1 && Vector3.Distance(position, _path[_waypoint]) <= _nextWaypointDistance)
+        {
+            _waypoint++;
+        }
+        var offset = _path[_waypoint] - position;
+        var distance = offset.Length();
+        if (distance < 1e-4f)
+        {
+            return Vector3.Zero;
+        }
+        var speed = _maxSpeed;
+        if (_waypoint == _path.Count - 1)
+        {
+            // Brake in time to stop on the last point, and never step past it.
+            speed = MathF.Min(speed, MathF.Min(MathF.Sqrt(2f * _acceleration * distance), distance / deltaTime));
+        }
+        return offset / distance * speed;
+    }
+
+    /// <summary>Lets the avoidance controller, if any, trim the velocity; returns its move apart, no faster than full speed.</summary>
+    private Vector3 Avoid(float deltaTime)
+    {
+        var controller = GetComponent<AvoidanceController>();
+        if (controller is null)
+        {
+            return Vector3.Zero;
+        }
+        var push = controller.Steer(ref _velocity);
+        var limit = _maxSpeed * deltaTime;
+        var length = push.Length();
+        return length > limit ? push * (limit / length) : push;
+    }
+
+    /// <summary>
+    /// Moves in steps shorter than half a node, sliding along x or z where the straight step would enter a blocked
+    /// node. An agent already standing on a blocked node may walk off it.
+    /// </summary>
+    private static Vector3 Constrain(GridGraph? graph, Vector3 from, Vector3 to)
+    {
+        if (graph is null)
+        {
+            return from;
+        }
+        var move = to - from;
+        var pieces = Math.Max(1, (int)MathF.Ceiling(move.Length() / (graph.ScannedNodeSize / 2f)));
+        var piece = move / pieces;
+        var position = from;
+        for (var i = 0; i < pieces; i++)
+        {
+            if (CanStep(graph, position, position + piece))
+            {
+                position += piece;
+            }
+            else if (CanStep(graph, position, position + piece with { Z = 0f }))
+            {
+                position += piece with { Z = 0f };
+            }
+            else if (CanStep(graph, position, position + piece with { X = 0f }))
+            {
+                position += piece with { X = 0f };
+            }
+            else
+            {
+                break;
+            }
+        }
+        return position;
+    }
+
+    private static bool CanStep(GridGraph graph, Vector3 from, Vector3 to) => graph.IsWalkable(to) || !graph.IsWalkable(from);
+
+    private void Turn(float deltaTime)
+    {
+        var flat = _velocity with { Y = 0f };
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        var wanted = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(flat.X, flat.Z));
+        var current = Transform.Rotation;
+        var angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(current, wanted)), 0f, 1f));
+        var allowed = _turnSpeed * MathF.PI / 180f * deltaTime;
+        Transform.Rotation = angle <= allowed ? wanted : Quaternion.Slerp(current, wanted, allowed / angle);
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxChange)
+    {
+        var change = target - current;
+        var length = change.Length();
+        return length <= maxChange || length < 1e-6f ? target : current + change * (maxChange / length);
+    }
+}
