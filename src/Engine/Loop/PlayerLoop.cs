@@ -1,10 +1,14 @@
+using Engine.Devices;
+using Engine.Diagnostics;
 using Engine.Input;
+using Engine.Rendering;
 
 namespace Engine.Loop;
 
 /// <summary>
 /// The one frame of the engine, in order: input, physics steps, first-frame hooks, every-frame hooks, routines,
-/// tweens, late hooks, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
+/// tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
+/// passes, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
 /// </summary>
 public static class PlayerLoop
@@ -28,9 +32,27 @@ public static class PlayerLoop
         RunFirstFrameHooks();
         ForEachStarted(static s => s.OnFrame());
         Routines.ResumeFrameWaits();
+        Animator.AdvanceAll();
         ForEachStarted(static s => s.OnLateFrame());
+        RenderWorld.FollowVirtualCameras();
 
-        ForEachStarted(static s => s.OnImmediateGui());
+        ImmediateGui.BeginPass();
+        ForEachStarted(static s =>
+        {
+            ImmediateGui.BeforeHook();
+            s.OnImmediateGui();
+        });
+        ImmediateGui.EndPass();
+        if (Gizmos.Enabled)
+        {
+            Gizmos.BeginPass();
+            ForEachStarted(static s =>
+            {
+                Gizmos.BeforeHook();
+                s.OnDrawGizmos();
+            });
+            Gizmos.EndPass();
+        }
         draw?.Invoke();
         DebugLines.Prune();
 
@@ -46,6 +68,10 @@ public static class PlayerLoop
         Time.Reset();
         Pointer.Reset();
         DebugLines.Reset();
+        RenderWorld.Reset();
+        ImmediateGui.Reset();
+        Gizmos.Reset();
+        Haptics.Reset();
         Application.Reset();
         Log.ClearSinks();
         _physicsDebt = 0d;
