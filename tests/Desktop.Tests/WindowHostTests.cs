@@ -1,9 +1,11 @@
 using System.Numerics;
+using Engine;
 using Engine.Loop;
+using Engine.Raylib;
 
-namespace Engine.Raylib.Tests;
+namespace Desktop.Tests;
 
-public sealed class WindowTests : IDisposable
+public sealed class WindowHostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-window-").FullName;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 
-namespace Engine.Raylib.Tests;
+namespace Desktop.Tests;
 
 /// <summary>
 /// A small scene with objects of known colours: the camera at (0, 12, -12) looking down 45 degrees along +z,
@@ -56,7 +57,7 @@ internal static class DemoScene
     {
         public static int Quits;
 
-        protected override void OnImmediateGui() => Diagnostics.ImmediateGui.Label("Demo scene");
+        protected override void OnImmediateGui() => Engine.Diagnostics.ImmediateGui.Label("Demo scene");
 
         protected override void OnApplicationQuit() => Quits++;
     }

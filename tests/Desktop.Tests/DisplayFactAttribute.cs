@@ -1,4 +1,4 @@
-namespace Engine.Raylib.Tests;
+namespace Desktop.Tests;
 
 /// <summary>A test that opens a real window: skipped where no display is available (CI runs the tests under Xvfb).</summary>
 public sealed class DisplayFactAttribute : FactAttribute

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Engine.Raylib.Tests;
+namespace Desktop.Tests;
 
 /// <summary>Reads the 8-bit RGB or RGBA, non-interlaced PNG files that the window writes, as rows from the top.</summary>
 internal sealed class PngImage
