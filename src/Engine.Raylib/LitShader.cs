@@ -4,20 +4,26 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Surfaces lit by one directional light and an ambient term, plus the material's emission.</summary>
+/// <summary>
+/// Surfaces lit by one directional light and an ambient term, plus the material's emission. Drawn instanced:
+/// each instance brings its model matrix as a vertex attribute.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // For a rotation times a scale, dividing by the squared scale first gives the inverse-transpose's direction.
+            mat3 model = mat3(instanceTransform);
+            vec3 scaleSquared = vec3(dot(model[0], model[0]), dot(model[1], model[1]), dot(model[2], model[2]));
+            fragNormal = model * (vertexNormal / max(scaleSquared, vec3(1e-12)));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -43,13 +49,15 @@ internal sealed class LitShader : IDisposable
     private readonly int _ambientColor;
     private readonly int _emissionColor;
 
-    public LitShader()
+    public unsafe LitShader()
     {
         Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Rl.IsShaderValid(Shader))
         {
             throw new InvalidOperationException("The graphics driver did not accept the lighting shader (OpenGL 3.3 is needed).");
         }
+        // Instanced drawing sends the instances' matrices to the attribute in the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDirection = Rl.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Rl.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Rl.GetShaderLocation(Shader, "ambientColor");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
 
@@ -9,7 +10,7 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The 3D part of a frame, seen through the engine's own view and projection: lit meshes (opaque first, then
-/// see-through ones), line ribbons, effects and, with the overlay on, debug lines and gizmos. The engine's
+/// see-through ones; renderers with the same mesh and look in one instanced draw), line ribbons, effects and, with the overlay on, debug lines and gizmos. The engine's
 /// clip space is the library's, so nothing is mirrored; only the triangle winding is turned (see <see cref="GpuMeshCache"/>).
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -18,6 +19,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LitShader _shader = new();
     private readonly LineRibbons _ribbons = new();
     private readonly EffectDrawer _effects = new();
+    private readonly Dictionary<BatchKey, int> _batchIndex = new();
+    private readonly List<Batch> _batches = new();
+    private int _batchCount;
     private RlMaterial _material;
 
     public SceneDrawer()
@@ -30,8 +34,9 @@ internal sealed class SceneDrawer : IDisposable
     {
         Begin(camera);
         SetLight();
-        DrawRenderers(opaque: true);
-        DrawRenderers(opaque: false);
+        CollectBatches();
+        DrawBatches(opaque: true);
+        DrawBatches(opaque: false);
         _ribbons.Draw();
         _effects.Draw(camera.Transform.Position);
         if (overlay)
@@ -85,8 +90,11 @@ internal sealed class SceneDrawer : IDisposable
         _shader.SetLight(sun.Direction, sun.Color.ToVector3(), sun.Ambient.ToVector3());
     }
 
-    private unsafe void DrawRenderers(bool opaque)
+    /// <summary>Gathers the renderers that are on into one batch per mesh and look.</summary>
+    private void CollectBatches()
     {
+        _batchIndex.Clear();
+        _batchCount = 0;
         var renderers = RenderWorld.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -96,14 +104,34 @@ internal sealed class SceneDrawer : IDisposable
                 continue;
             }
             var material = renderer.SharedMaterial;
-            var color = material?.Color ?? Color.White;
-            if (color.A >= 0.999f != opaque || !_meshes.TryGet(mesh, out var gpu))
+            var key = new BatchKey(mesh, material?.Color ?? Color.White, Emission(material));
+            if (!_batchIndex.TryGetValue(key, out var index))
+            {
+                index = _batchCount++;
+                if (index == _batches.Count)
+                {
+                    _batches.Add(new Batch());
+                }
+                _batches[index].Start(key);
+                _batchIndex[key] = index;
+            }
+            _batches[index].Add(renderer.Transform.LocalToWorldMatrix.ToRaylib());
+        }
+    }
+
+    private unsafe void DrawBatches(bool opaque)
+    {
+        for (var i = 0; i < _batchCount; i++)
+        {
+            var batch = _batches[i];
+            var key = batch.Key;
+            if (key.Color.A >= 0.999f != opaque || !_meshes.TryGet(key.Mesh, out var gpu))
             {
                 continue;
             }
-            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = color.ToRaylib();
-            _shader.SetEmission(Emission(material));
-            Rl.DrawMesh(gpu, _material, renderer.Transform.LocalToWorldMatrix.ToRaylib());
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = key.Color.ToRaylib();
+            _shader.SetEmission(key.Emission);
+            Rl.DrawMeshInstanced(gpu, _material, batch.Transforms, batch.Count);
         }
     }
 
@@ -111,4 +139,33 @@ internal sealed class SceneDrawer : IDisposable
         => material is not null && material.HasProperty(EngineMaterial.EmissionColorProperty)
             ? material.GetColor(EngineMaterial.EmissionColorProperty).ToVector3()
             : Vector3.Zero;
+
+    private readonly record struct BatchKey(EngineMesh Mesh, Color Color, Vector3 Emission);
+
+    /// <summary>The model matrices (in the library's layout) of one frame's renderers sharing a mesh and look.</summary>
+    private sealed class Batch
+    {
+        public BatchKey Key { get; private set; }
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; private set; }
+
+        public void Start(BatchKey key)
+        {
+            Key = key;
+            Count = 0;
+        }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = new Matrix4x4[Count * 2];
+                Array.Copy(Transforms, grown, Count);
+                Transforms = grown;
+            }
+            Transforms[Count++] = transform;
+        }
+    }
 }

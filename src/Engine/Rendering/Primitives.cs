@@ -42,7 +42,7 @@ public static class Primitives
             {
                 PrimitiveShape.Box => Box(Vector3.One),
                 PrimitiveShape.Sphere => Sphere(0.5f),
-                PrimitiveShape.Capsule => Capsule(0.5f, 2f),
+                PrimitiveShape.Capsule => Capsule(0.5f, 2f, 12, 4),
                 PrimitiveShape.Cylinder => Cylinder(0.5f, 2f),
                 PrimitiveShape.Plane => Plane(10f, 10f),
                 _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown primitive shape."),
