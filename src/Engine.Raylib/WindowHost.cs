@@ -72,6 +72,7 @@ public sealed class WindowHost
         try
         {
             Rl.SetExitKey(KeyboardKey.Null);
+            ShowOverlay(_options.ShowOverlay);
             Load();
             Loop();
             FinishScreenshot();
@@ -122,9 +123,14 @@ public sealed class WindowHost
         }
         if (Rl.IsKeyPressed(KeyboardKey.F3))
         {
-            _overlay.Visible = !_overlay.Visible;
-            Gizmos.Enabled = _overlay.Visible;
+            ShowOverlay(!_overlay.Visible);
         }
+    }
+
+    private void ShowOverlay(bool visible)
+    {
+        _overlay.Visible = visible;
+        Gizmos.Enabled = visible;
     }
 
     /// <summary>The game's picture fills the letterboxed area at its full pixel size; the engine's screen is that size.</summary>

@@ -16,6 +16,9 @@ public sealed record WindowOptions
     /// <summary>Quit (running the quit hooks) after this many frames.</summary>
     public int? MaxFrames { get; init; }
 
+    /// <summary>Start with the development overlay (F3) showing.</summary>
+    public bool ShowOverlay { get; init; }
+
     /// <summary>A PNG of the game's picture is written here.</summary>
     public string? ScreenshotPath { get; init; }
 

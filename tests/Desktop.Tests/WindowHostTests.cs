@@ -53,6 +53,40 @@ public sealed class WindowHostTests : IDisposable
         Assert.False(File.Exists(never));
     }
 
+    [DisplayFact]
+    public void The_overlay_shows_gizmos_and_debug_lines_only_when_on()
+    {
+        var orange = new Color(1f, 0.5f, 0f);
+        void Scene()
+        {
+            DemoScene.Build();
+            new SceneObject("Marker").AddComponent<GizmoMarker>().Color = orange;
+        }
+        var on = Path.Combine(_folder, "on.png");
+        var off = Path.Combine(_folder, "off.png");
+
+        Run(Scene, new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = on, ShowOverlay = true });
+        Run(Scene, new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = off });
+
+        var shown = PngImage.Read(on);
+        Assert.True(Centre(shown, orange).X < shown.Width / 2f, "the gizmo cube at -x should be on the left");
+        Assert.True(Count(shown, Color.Yellow) > 20, "the frame-rate label and the debug line should show");
+        Assert.Equal(0, Count(PngImage.Read(off), orange));
+    }
+
+    private sealed class GizmoMarker : ScriptComponent
+    {
+        public Color Color;
+
+        protected override void OnFirstFrame() => DebugLines.Draw(new System.Numerics.Vector3(-2f, 0.1f, -4f), new System.Numerics.Vector3(2f, 0.1f, -4f), Engine.Color.Yellow, 10f);
+
+        protected override void OnDrawGizmos()
+        {
+            Engine.Diagnostics.Gizmos.Color = Color;
+            Engine.Diagnostics.Gizmos.DrawCube(new System.Numerics.Vector3(-3f, 0.5f, 8f), new System.Numerics.Vector3(2f));
+        }
+    }
+
     private static WindowRunReport Run(Action scene, WindowOptions options)
     {
         PlayerLoop.ResetAll();
