@@ -20,7 +20,8 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 /// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
 /// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
 /// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it.
+/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
 {

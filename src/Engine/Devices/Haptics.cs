@@ -10,6 +10,7 @@ public static class Haptics
 {
     public const float ShakeSeconds = 0.25f;
     public const float ShakePixels = 8f;
+    private const float ShakeHertz = 20f;
 
     private static double _pulseAt = double.NegativeInfinity;
 
@@ -30,7 +31,7 @@ public static class Haptics
                 return Vector2.Zero;
             }
             var strength = ShakePixels * (1f - age / ShakeSeconds);
-            var phase = age * 40f * MathF.Tau / 2f;
+            var phase = age * ShakeHertz * MathF.Tau;
             return new Vector2(MathF.Sin(phase) * strength, MathF.Cos(phase * 1.3f) * strength * 0.5f);
         }
     }
