@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["prefs"] = PrefsBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["navigation"] = NavigationBenchmark.Run,
+    ["window"] = WindowBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

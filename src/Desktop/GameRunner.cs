@@ -1,11 +1,11 @@
-using System.Diagnostics;
 using Brevant.Content;
 using Engine;
 using Engine.Loop;
+using Engine.Raylib;
 
 namespace Desktop;
 
-/// <summary>Sets the engine up for the game and runs frames until the game quits or the frame limit is reached.</summary>
+/// <summary>Sets the engine up for the game and runs frames, in the window or headless, until the game quits or the frame limit is reached.</summary>
 public static class GameRunner
 {
     private const float FixedFrameTime = 1f / 60f;
@@ -26,22 +26,35 @@ public static class GameRunner
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
         Scene.LoadFirst(0);
 
-        var fixedStep = options.FixedStep || options.Headless;
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed;
+        if (options.Headless)
+        {
+            RunHeadless(options);
+        }
+        else
+        {
+            new WindowHost(new WindowOptions
+            {
+                FixedStep = options.FixedStep,
+                MaxFrames = options.MaxFrames,
+                ScreenshotPath = options.Screenshot,
+                ScreenshotFrame = options.ScreenshotFrame,
+            }).Run();
+        }
+        return 0;
+    }
+
+    /// <summary>Headless frames always take exactly 1/60 s.</summary>
+    private static void RunHeadless(DesktopOptions options)
+    {
         var frames = 0;
         while (!Application.QuitRequested)
         {
-            var now = clock.Elapsed;
-            var delta = fixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
-            last = now;
-            PlayerLoop.RunFrame(delta);
+            PlayerLoop.RunFrame(FixedFrameTime);
             frames++;
             if (options.MaxFrames is { } max && frames >= max)
             {
                 Application.Quit();
             }
         }
-        return 0;
     }
 }

@@ -1,8 +1,10 @@
+using System.CommandLine;
 using Desktop;
 
 try
 {
-    return CommandLine.Build(GameRunner.Run).Parse(args).Invoke();
+    // Errors reach the handler below, which prints the message alone rather than a stack trace.
+    return CommandLine.Build(GameRunner.Run).Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
 }
 catch (Exception exception)
 {

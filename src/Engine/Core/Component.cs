@@ -65,4 +65,9 @@ public abstract class Behaviour : Component
 
     /// <summary>The engine's view of "enabled and active": the enable hook has run and the disable hook has not.</summary>
     internal bool IsOn { get; set; }
+
+    /// <summary>Engine behaviours hear here when they start or stop counting (scripts get their enable and disable hooks).</summary>
+    internal virtual void OnSwitched(bool on)
+    {
+    }
 }

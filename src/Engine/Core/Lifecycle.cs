@@ -91,6 +91,7 @@ internal static class Lifecycle
         behaviour.IsOn = shouldBeOn;
         if (behaviour is not ScriptComponent script)
         {
+            behaviour.OnSwitched(shouldBeOn);
             return;
         }
         if (shouldBeOn)
@@ -119,6 +120,10 @@ internal static class Lifecycle
                 if (behaviour is ScriptComponent script)
                 {
                     Hooks.Run(script, static s => s.OnDisabled());
+                }
+                else
+                {
+                    behaviour.OnSwitched(false);
                 }
             }
         }

@@ -1,15 +1,18 @@
+using Engine.Devices;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
 using Engine.Tweening;
 using Engine.Navigation;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Loop;
 
 /// <summary>
 /// The one frame of the engine, in order: input (pointer sampled, UI laid out, UI pointer events), physics steps,
-/// first-frame hooks, every-frame hooks, routines, tweens, late hooks, drawing, end-of-frame routines, deferred
-/// destructions (and a requested scene load).
+/// first-frame hooks, every-frame hooks, routines, tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
+/// passes, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
 /// </summary>
 public static class PlayerLoop
@@ -35,9 +38,27 @@ public static class PlayerLoop
         ForEachStarted(static s => s.OnFrame());
         Routines.ResumeFrameWaits();
         Tweens.Advance();
+        Animator.AdvanceAll();
         ForEachStarted(static s => s.OnLateFrame());
+        RenderWorld.FollowVirtualCameras();
 
-        ForEachStarted(static s => s.OnImmediateGui());
+        ImmediateGui.BeginPass();
+        ForEachStarted(static s =>
+        {
+            ImmediateGui.BeforeHook();
+            s.OnImmediateGui();
+        });
+        ImmediateGui.EndPass();
+        if (Gizmos.Enabled)
+        {
+            Gizmos.BeginPass();
+            ForEachStarted(static s =>
+            {
+                Gizmos.BeforeHook();
+                s.OnDrawGizmos();
+            });
+            Gizmos.EndPass();
+        }
         draw?.Invoke();
         DebugLines.Prune();
 
@@ -55,6 +76,10 @@ public static class PlayerLoop
         Pointer.Reset();
         UiSystem.Reset();
         DebugLines.Reset();
+        RenderWorld.Reset();
+        ImmediateGui.Reset();
+        Gizmos.Reset();
+        Haptics.Reset();
         Application.Reset();
         Log.ClearSinks();
         PhysicsWorld.Reset();

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>Playing effects as glows: beams as camera-facing strips with a bright core in a see-through halo, bursts as fading balls.</summary>
+internal sealed class EffectDrawer
+{
+    private const float HaloWidth = 3f;
+    private const float DefaultBurstSeconds = 1f;
+
+    public void Draw(Vector3 eye)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rl.BeginBlendMode(BlendMode.Alpha);
+        var effects = RenderWorld.Effects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (!effect.IsActiveAndEnabled || !effect.IsPlaying)
+            {
+                continue;
+            }
+            switch (effect.Look)
+            {
+                case EffectLook.Beam:
+                    DrawBeam(effect, eye);
+                    break;
+                case EffectLook.Burst:
+                    DrawBurst(effect);
+                    break;
+            }
+        }
+        // The batch draws later: flush it while its state still holds.
+        Rlgl.DrawRenderBatchActive();
+        Rl.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawBeam(VisualEffect effect, Vector3 eye)
+    {
+        var start = effect.Transform.Position;
+        var end = effect.BeamEnd;
+        var along = end - start;
+        if (along.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+        var toEye = eye - (start + end) * 0.5f;
+        var side = Vector3.Cross(along, toEye);
+        if (side.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        side = Vector3.Normalize(side) * (effect.Size * 0.5f);
+        var color = effect.Color;
+        Strip(start, end, side * HaloWidth, color.WithAlpha(0.4f));
+        Strip(start, end, side, Color.Lerp(color, Color.White, 0.45f));
+    }
+
+    private static void Strip(Vector3 start, Vector3 end, Vector3 side, Color color)
+        => LineRibbons.Quad(start - side, start + side, end + side, end - side, color.ToRaylib());
+
+    private static void DrawBurst(VisualEffect effect)
+    {
+        var duration = effect.HasFloat(VisualEffect.DurationProperty) ? effect.GetFloat(VisualEffect.DurationProperty) : DefaultBurstSeconds;
+        var progress = duration > 0f ? effect.Age / duration : 1f;
+        if (progress >= 1f)
+        {
+            return;
+        }
+        var radius = effect.Size * MathF.Sqrt(Math.Max(progress, 0.05f));
+        Rl.DrawSphereEx(effect.Transform.Position, radius, 8, 12, effect.Color.WithAlpha(1f - progress).ToRaylib());
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Engine.Rendering.Material;
+using EngineMesh = Engine.Rendering.Mesh;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The 3D part of a frame, seen through the engine's own view and projection: lit meshes (opaque first, then
+/// see-through ones; renderers with the same mesh and look in one instanced draw), line ribbons, effects and, with the overlay on, debug lines and gizmos. The engine's
+/// clip space is the library's, so nothing is mirrored; only the triangle winding is turned (see <see cref="GpuMeshCache"/>).
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly GpuMeshCache _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly LineRibbons _ribbons = new();
+    private readonly EffectDrawer _effects = new();
+    private readonly Dictionary<BatchKey, int> _batchIndex = new();
+    private readonly List<Batch> _batches = new();
+    private int _batchCount;
+    private RlMaterial _material;
+
+    public SceneDrawer()
+    {
+        _material = Rl.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public void Draw(Camera camera, bool overlay)
+    {
+        Begin(camera);
+        SetLight();
+        CollectBatches();
+        DrawBatches(opaque: true);
+        DrawBatches(opaque: false);
+        _ribbons.Draw();
+        _effects.Draw(camera.Transform.Position);
+        if (overlay)
+        {
+            DevelopmentOverlay.DrawWorld();
+        }
+        End();
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    private static void Begin(Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(camera.ProjectionMatrix.ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(camera.ViewMatrix.ToRaylib());
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetLight()
+    {
+        var sun = RenderWorld.Sun;
+        if (sun is null)
+        {
+            // No light in the scene: surfaces show their plain colour.
+            _shader.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One);
+            return;
+        }
+        _shader.SetLight(sun.Direction, sun.Color.ToVector3(), sun.Ambient.ToVector3());
+    }
+
+    /// <summary>Gathers the renderers that are on into one batch per mesh and look.</summary>
+    private void CollectBatches()
+    {
+        _batchIndex.Clear();
+        _batchCount = 0;
+        var renderers = RenderWorld.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || renderer.DrawnMesh is not { } mesh)
+            {
+                continue;
+            }
+            var material = renderer.SharedMaterial;
+            var key = new BatchKey(mesh, material?.Color ?? Color.White, Emission(material));
+            if (!_batchIndex.TryGetValue(key, out var index))
+            {
+                index = _batchCount++;
+                if (index == _batches.Count)
+                {
+                    _batches.Add(new Batch());
+                }
+                _batches[index].Start(key);
+                _batchIndex[key] = index;
+            }
+            _batches[index].Add(renderer.Transform.LocalToWorldMatrix.ToRaylib());
+        }
+    }
+
+    private unsafe void DrawBatches(bool opaque)
+    {
+        for (var i = 0; i < _batchCount; i++)
+        {
+            var batch = _batches[i];
+            var key = batch.Key;
+            if (key.Color.A >= 0.999f != opaque || !_meshes.TryGet(key.Mesh, out var gpu))
+            {
+                continue;
+            }
+            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = key.Color.ToRaylib();
+            _shader.SetEmission(key.Emission);
+            Rl.DrawMeshInstanced(gpu, _material, batch.Transforms, batch.Count);
+        }
+    }
+
+    private static Vector3 Emission(EngineMaterial? material)
+        => material is not null && material.HasProperty(EngineMaterial.EmissionColorProperty)
+            ? material.GetColor(EngineMaterial.EmissionColorProperty).ToVector3()
+            : Vector3.Zero;
+
+    private readonly record struct BatchKey(EngineMesh Mesh, Color Color, Vector3 Emission);
+
+    /// <summary>The model matrices (in the library's layout) of one frame's renderers sharing a mesh and look.</summary>
+    private sealed class Batch
+    {
+        public BatchKey Key { get; private set; }
+
+        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; private set; }
+
+        public void Start(BatchKey key)
+        {
+            Key = key;
+            Count = 0;
+        }
+
+        public void Add(Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                var grown = new Matrix4x4[Count * 2];
+                Array.Copy(Transforms, grown, Count);
+                Transforms = grown;
+            }
+            Transforms[Count++] = transform;
+        }
+    }
+}

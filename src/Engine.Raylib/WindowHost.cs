@@ -1,0 +1,301 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine.Devices;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Loop;
+using Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>What a window run measured.</summary>
+public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAfterStart, TimeSpan Running)
+{
+    public double FramesPerSecond => Running.TotalSeconds > 0 ? Frames / Running.TotalSeconds : 0;
+}
+
+/// <summary>
+/// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
+/// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
+/// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
+/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
+/// </summary>
+public sealed class WindowHost
+{
+    private const float FixedFrameTime = 1f / 60f;
+    private const int DefaultFrameRate = 60;
+    private const int FirstGlyph = 32;
+    private const int LastGlyph = 255;
+    private const int FontBaseSize = 48;
+
+    private readonly WindowOptions _options;
+    private readonly List<IScreenLayer> _layers = new();
+    private readonly DevelopmentOverlay _overlay = new();
+    private readonly WorldTextDrawer _worldTexts = new();
+    private readonly Action _drawFrame;
+    private readonly Stopwatch _clock = new();
+    private SceneDrawer? _scene;
+    private ScreenPainter? _painter;
+    private RenderTexture2D _picture;
+    private Letterbox _letterbox;
+    private int _frames;
+    private int _frameRate = -1;
+    private bool _screenshotTaken;
+    private TimeSpan _firstFrameAfterStart;
+    private Font? _fontToUnload;
+
+    public WindowHost(WindowOptions options)
+    {
+        if (options.Width <= 0 || options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window needs a positive size, not {options.Width}x{options.Height}.");
+        }
+        _options = options;
+        _drawFrame = DrawFrame;
+    }
+
+    /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
+    public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
+
+    /// <summary>Opens the window and runs frames until the game quits; the scene must be loaded already.</summary>
+    public WindowRunReport Run()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        }
+        try
+        {
+            Rl.SetExitKey(KeyboardKey.Null);
+            ShowOverlay(_options.ShowOverlay);
+            Load();
+            Loop();
+            FinishScreenshot();
+            return new WindowRunReport(_frames, _firstFrameAfterStart, _clock.Elapsed);
+        }
+        finally
+        {
+            Unload();
+            Rl.CloseWindow();
+        }
+    }
+
+    private void Loop()
+    {
+        _clock.Start();
+        var last = _clock.Elapsed;
+        while (!Application.QuitRequested)
+        {
+            HandleWindowKeys();
+            if (Application.QuitRequested)
+            {
+                break;
+            }
+            FitPicture();
+            FeedPointer();
+            FollowFrameRate();
+            var now = _clock.Elapsed;
+            var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
+            last = now;
+            PlayerLoop.RunFrame(delta, _drawFrame);
+            if (_options.MaxFrames is { } max && _frames >= max)
+            {
+                Application.Quit();
+            }
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Rl.WindowShouldClose() || Rl.IsKeyPressed(KeyboardKey.Escape))
+        {
+            Application.Quit();
+            return;
+        }
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+        if (Rl.IsKeyPressed(KeyboardKey.F3))
+        {
+            ShowOverlay(!_overlay.Visible);
+        }
+    }
+
+    private void ShowOverlay(bool visible)
+    {
+        _overlay.Visible = visible;
+        Gizmos.Enabled = visible;
+    }
+
+    /// <summary>The game's picture fills the letterboxed area at its full pixel size; the engine's screen is that size.</summary>
+    private void FitPicture()
+    {
+        var box = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.Width, _options.Height);
+        if (box.Width != _letterbox.Width || box.Height != _letterbox.Height)
+        {
+            if (_picture.Id != 0)
+            {
+                Rl.UnloadRenderTexture(_picture);
+            }
+            _picture = Rl.LoadRenderTexture(box.Width, box.Height);
+            Rl.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        }
+        _letterbox = box;
+        Screen.SetSize(box.Width, box.Height);
+    }
+
+    private void FeedPointer()
+    {
+        var down = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.GetTouchPointCount() > 0;
+        var position = _letterbox.ToScreen(Rl.GetMousePosition());
+        Pointer.Feed(down, position);
+        foreach (var layer in _layers)
+        {
+            layer.OnPointer(down, position);
+        }
+    }
+
+    private void FollowFrameRate()
+    {
+        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _frameRate)
+        {
+            _frameRate = wanted;
+            Rl.SetTargetFPS(wanted);
+        }
+    }
+
+    private void DrawFrame()
+    {
+        var painter = _painter!;
+        Rl.BeginTextureMode(_picture);
+        var camera = RenderWorld.DrawingCamera;
+        Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
+        if (camera is not null)
+        {
+            _scene!.Draw(camera, _overlay.Visible);
+        }
+        painter.Begin(_letterbox.Width, _letterbox.Height);
+        if (camera is not null)
+        {
+            _worldTexts.Draw(camera, painter);
+        }
+        foreach (var layer in _layers)
+        {
+            layer.Draw(painter);
+        }
+        painter.End();
+        foreach (var label in ImmediateGui.Labels)
+        {
+            painter.DrawText(label.Text, label.TopLeft, label.FontSize, label.Color);
+        }
+        if (_overlay.Visible)
+        {
+            _overlay.DrawScreen(painter);
+        }
+        Rl.EndTextureMode();
+
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        var shake = Haptics.ShakeOffset;
+        var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
+        var target = new Rectangle(_letterbox.X + shake.X, _letterbox.Y - shake.Y, _letterbox.Width, _letterbox.Height);
+        Rl.DrawTexturePro(_picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rl.EndDrawing();
+
+        _frames++;
+        _overlay.CountFrame(_clock.Elapsed.TotalSeconds);
+        if (_frames == 1)
+        {
+            _firstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"[Window] First frame drawn {_firstFrameAfterStart.TotalSeconds:0.000} s after start");
+        }
+        if (_options.ScreenshotPath is { } path && _options.ScreenshotFrame == _frames)
+        {
+            SaveScreenshot(path);
+        }
+    }
+
+    private void FinishScreenshot()
+    {
+        if (_options.ScreenshotPath is not { } path || _screenshotTaken)
+        {
+            return;
+        }
+        if (_options.ScreenshotFrame is { } frame)
+        {
+            throw new InvalidOperationException($"The game quit after {_frames} frames, before frame {frame}: no screenshot was written to {path}.");
+        }
+        if (_frames == 0)
+        {
+            throw new InvalidOperationException($"The game quit before drawing a frame: no screenshot was written to {path}.");
+        }
+        SaveScreenshot(path);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = Rl.LoadImageFromTexture(_picture.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            if (!Rl.ExportImage(image, path))
+            {
+                throw new IOException($"The screenshot could not be written to {path}.");
+            }
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+        _screenshotTaken = true;
+        Log.Info($"[Window] Screenshot of frame {_frames} written to {path}");
+    }
+
+    private void Load()
+    {
+        _scene = new SceneDrawer();
+        var fontPath = FontLocator.FindSans(out var reason);
+        Font font;
+        if (fontPath is not null)
+        {
+            var glyphs = Enumerable.Range(FirstGlyph, LastGlyph - FirstGlyph + 1).ToArray();
+            font = Rl.LoadFontEx(fontPath, FontBaseSize, glyphs, glyphs.Length);
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Log.Info($"[Window] Using the built-in font: {reason}");
+            font = Rl.GetFontDefault();
+        }
+        _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
+        _fontToUnload = fontPath is not null ? font : null;
+    }
+
+    private void Unload()
+    {
+        _scene?.Dispose();
+        _scene = null;
+        if (_fontToUnload is { } font)
+        {
+            Rl.UnloadFont(font);
+        }
+        if (_picture.Id != 0)
+        {
+            Rl.UnloadRenderTexture(_picture);
+            _picture = default;
+        }
+    }
+}
