@@ -1,9 +1,9 @@
 namespace Engine.Rendering;
 
-/// <summary>How a surface looks: named colour properties ("_Color" is the main colour, "_EmissionColor" the glow).</summary>
+/// <summary>How a surface looks: named colour properties ("_MainColor" is the main colour, "_EmissionColor" the glow).</summary>
 public sealed class Material : EngineObject
 {
-    public const string MainColorProperty = "_Color";
+    public const string MainColorProperty = "_MainColor";
     public const string EmissionColorProperty = "_EmissionColor";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
