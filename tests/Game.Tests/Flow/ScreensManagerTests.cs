@@ -164,4 +164,15 @@ public sealed class ScreensManagerTests : IDisposable
         _manager.ChangeTo<ScreenA>();
         Assert.Equal("A.create", Journal[^1]);
     }
+
+    [Fact]
+    public void A_screen_template_without_a_canvas_group_fails_clearly_when_it_opens()
+    {
+        var bare = Engine.UI.RectTransform.CreateTemplate("Bare").SceneObject.AddComponent<ScreenA>();
+        Build(bare);
+
+        var error = Assert.Throws<InvalidOperationException>(() => _manager.ChangeTo<ScreenA>());
+
+        Assert.Equal("[ScreenA] The screen Bare needs a CanvasGroup on its root object.", error.Message);
+    }
 }

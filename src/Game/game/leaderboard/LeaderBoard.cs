@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Input;
@@ -78,7 +79,7 @@ public class LeaderBoard : ScriptComponent
         {
             throw new InvalidOperationException(
                 "[LeaderBoard] The board needs a row template, a positive speed, at least " + ScoreRowAbove
-                + " rows above the player and one below it; it has speed " + speed + ", " + userAmountAbove
+                + " rows above the player and one below it; it has speed " + speed.ToString(CultureInfo.InvariantCulture) + ", " + userAmountAbove
                 + " rows above and " + count + " rows.");
         }
     }
