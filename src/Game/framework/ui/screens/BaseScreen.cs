@@ -1,5 +1,0 @@
-using Engine;
-
-namespace Tamsel.UI.Screens.Base;
-
-public abstract class BaseScreen : ScriptComponent;
