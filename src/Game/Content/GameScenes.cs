@@ -1,16 +1,13 @@
 using System;
 using System.Collections.Generic;
-using Engine;
 
 namespace Brevant.Content;
 
 /// <summary>The scenes of the game by build index, each built from code the way an editor would have saved it.</summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<Action> BuildList { get; } = new Action[] { BuildGameScene };
+    /// <summary>The game scene: the only one, the one the defeat screen reloads.</summary>
+    public const int GameSceneIndex = 0;
 
-    private static void BuildGameScene()
-    {
-        _ = new SceneObject("Game");
-    }
+    public static IReadOnlyList<Action> BuildList { get; } = new Action[] { GameScene.Build };
 }

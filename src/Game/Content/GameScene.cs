@@ -1,0 +1,67 @@
+using System.Numerics;
+using Brevant.Analytics;
+using Brevant.Content.Screens;
+using Brevant.Content.Templates;
+using Brevant.Flow.Manager;
+using Brevant.InputController;
+using Brevant.Levels.Manager;
+using Engine;
+using Engine.Navigation;
+using Engine.Rendering;
+using Engine.UI;
+using Tamsel.UI.Screens.Manager;
+
+namespace Brevant.Content;
+
+/// <summary>
+/// Builds the game scene: the singletons outside any level, the camera the finish glide is seen through, the
+/// sunlight and the interface canvas. The flow opens the current level under the level manager before the
+/// first frame.
+/// </summary>
+internal static class GameScene
+{
+    public const float VictoryDelay = 1.5f;
+
+    /// <summary>Beneath every level's own camera: it shows the view only once the runner has switched that camera off.</summary>
+    public const float BrainCameraDepth = -1f;
+
+    public static void Build()
+    {
+        var templates = new GameTemplates();
+
+        // Its start-up comes before the first level's start report.
+        new SceneObject("Analytics").AddComponent<AnalyticsManager>();
+        new SceneObject("First touch").AddComponent<InputHanlder>();
+
+        var navigation = new SceneObject("Navigation");
+        navigation.AddComponent<AvoidanceSimulator>();
+        new SceneObject("Levels").AddComponent<LevelsManager>().astarPath = navigation;
+
+        var brain = new SceneObject("Finish view camera");
+        var camera = brain.AddComponent<Camera>();
+        camera.Depth = BrainCameraDepth;
+        brain.AddComponent<CameraBrain>();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+
+        BuildCanvas();
+
+        var flow = new SceneObject("Flow").AddComponent<FlowManager>();
+        flow.levelsLibrary = CatalogueLibrary.Create(GameCatalogue.Current, templates);
+        flow.delayBetweenShowWinScreen = VictoryDelay;
+    }
+
+    private static void BuildCanvas()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().ReferenceResolution = UiKit.ReferenceResolution;
+        var screens = UiKit.Fill("Screens", canvas.Transform).SceneObject.AddComponent<ScreensManager>();
+        screens.screenPrefabs.Add(MainScreenTemplate.Create());
+        screens.screenPrefabs.Add(VictoryScreenTemplate.Create());
+        screens.screenPrefabs.Add(DefeatScreenTemplate.Create());
+        screens.screenPrefabs.Add(MenuScreenTemplate.Create());
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Tamsel.UI;
+
+namespace Brevant.Content.Screens;
+
+/// <summary>A health bar: a dark track, a pale part that follows a blow down smoothly, and the bright amount in front.</summary>
+internal static class HealthBarTemplate
+{
+    public static readonly Color Track = new(0.1f, 0.1f, 0.16f, 0.6f);
+    public static readonly Color Trail = new(1f, 0.95f, 0.75f);
+
+    public static ProgressBar Create(RectTransform rect, Color fill, float startAmount = 1f)
+    {
+        UiKit.Image(rect, Track, UiKit.Pill);
+        var inner = UiKit.Fill("Inner", rect.Transform);
+        var border = rect.SizeDelta.Y * 0.14f;
+        inner.SizeDelta = new Vector2(-2f * border);
+        var bar = rect.SceneObject.AddComponent<ProgressBar>();
+        bar.smoothTime = 0.45f;
+        bar.smoothFillImage = UiKit.Image(UiKit.Fill("Trail", inner.Transform), Trail, UiKit.Pill);
+        bar.fillImage = UiKit.Image(UiKit.Fill("Amount", inner.Transform), fill, UiKit.Pill);
+        bar.smoothFillImage.FillAmount = startAmount;
+        bar.fillImage.FillAmount = startAmount;
+        return bar;
+    }
+}
