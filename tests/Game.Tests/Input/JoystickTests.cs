@@ -67,11 +67,11 @@ public sealed class JoystickTests : IDisposable
 
         AssertNear(expected, joystick.Input, name);
         Assert.Equal((tracking, started, ended), (joystick.ActiveInput, starts, ends));
-        var knob = InputScene.Base(area);
-        Assert.Equal(tracking, knob.SceneObject.ActiveSelf);
+        var pad = InputScene.Base(area);
+        Assert.Equal(tracking, pad.SceneObject.ActiveSelf);
         if (tracking)
         {
-            Assert.Equal(PressAt, knob.AnchoredPosition);
+            Assert.Equal(PressAt, pad.AnchoredPosition);
             AssertNear(expected * InputScene.Radius, InputScene.Handle(area).AnchoredPosition, name);
         }
 
@@ -79,7 +79,7 @@ public sealed class JoystickTests : IDisposable
         _host.Step();
         Assert.Equal(Vector2.Zero, joystick.Input);
         Assert.False(joystick.ActiveInput);
-        Assert.False(knob.SceneObject.ActiveSelf);
+        Assert.False(pad.SceneObject.ActiveSelf);
         Assert.Equal(switchedOff == SwitchedOff.Never ? 1 : ended, ends);
     }
 

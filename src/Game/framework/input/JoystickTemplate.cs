@@ -27,9 +27,9 @@ public static class JoystickTemplate
         if (visible)
         {
             var circle = Sprite.Ellipse("Joystick circle");
-            var knob = Disc("Base", root, 2f * radius, BaseColor, circle);
-            var handle = Disc("Handle", knob, radius, HandleColor, circle);
-            rendering = knob.SceneObject.AddComponent<JoystickRendering>();
+            var pad = Disc("Base", root, 2f * radius, BaseColor, circle);
+            var handle = Disc("Handle", pad, radius, HandleColor, circle);
+            rendering = pad.SceneObject.AddComponent<JoystickRendering>();
             rendering.Setup(handle);
         }
         joystick.Setup(radius, horizontalFreeze, verticalFreeze, rendering);
