@@ -32,13 +32,15 @@ public static class GameRunner
         }
         else
         {
-            new WindowHost(new WindowOptions
+            var window = new WindowHost(new WindowOptions
             {
                 FixedStep = options.FixedStep,
                 MaxFrames = options.MaxFrames,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotFrame = options.ScreenshotFrame,
-            }).Run();
+            });
+            window.AddLayer(new UiLayer());
+            window.Run();
         }
         return 0;
     }

@@ -10,6 +10,11 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class ScreenPainter
 {
+    private const int CornerSegments = 8;
+    private const int EllipseSegments = 48;
+
+    private static readonly Vector2[] _unitCircle = BuildUnitCircle();
+
     private readonly Stack<Rectangle> _clips = new();
     private readonly Font _font;
 
@@ -25,6 +30,40 @@ public sealed class ScreenPainter
     /// <summary>A filled rectangle with its bottom-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public void FillRect(float x, float y, float width, float height, Color color)
         => Rl.DrawRectangleRec(new Rectangle(x, Height - y - height, width, height), color.ToRaylib());
+
+    /// <summary>A filled rectangle whose corners are quarter circles of <paramref name="cornerRadius"/> pixels (at most half the shorter side).</summary>
+    public void FillRoundedRect(float x, float y, float width, float height, float cornerRadius, Color color)
+    {
+        var shorter = MathF.Min(width, height);
+        if (shorter <= 0f)
+        {
+            return;
+        }
+        // The library gives the radius as a fraction of half the shorter side.
+        var roundness = Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
+        Rl.DrawRectangleRounded(new Rectangle(x, Height - y - height, width, height), roundness, CornerSegments, color.ToRaylib());
+    }
+
+    /// <summary>The filled ellipse inscribed in the rectangle with its bottom-left corner at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void FillEllipse(float x, float y, float width, float height, Color color)
+    {
+        var centre = Flip(new Vector2(x + width * 0.5f, y + height * 0.5f));
+        var radii = new Vector2(width * 0.5f, height * 0.5f);
+        var tint = color.ToRaylib();
+        Rlgl.CheckRenderBatchLimit(3 * EllipseSegments);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i < EllipseSegments; i++)
+        {
+            // The library's own fans wind this way round (centre, next, current), which its culling keeps.
+            var current = centre + _unitCircle[i] * radii;
+            var next = centre + _unitCircle[i + 1] * radii;
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(current.X, current.Y);
+        }
+        Rlgl.End();
+    }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
         => Rl.DrawLineEx(Flip(from), Flip(to), thickness, color.ToRaylib());
@@ -92,6 +131,17 @@ public sealed class ScreenPainter
     }
 
     private static float Spacing(float fontSize) => fontSize / 20f;
+
+    private static Vector2[] BuildUnitCircle()
+    {
+        var points = new Vector2[EllipseSegments + 1];
+        for (var i = 0; i <= EllipseSegments; i++)
+        {
+            var angle = 2f * MathF.PI * i / EllipseSegments;
+            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return points;
+    }
 
     private Vector2 Flip(Vector2 point) => new(point.X, Height - point.Y);
 }

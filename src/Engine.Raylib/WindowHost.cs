@@ -63,6 +63,7 @@ public sealed class WindowHost
     /// <summary>Opens the window and runs frames until the game quits; the scene must be loaded already.</summary>
     public WindowRunReport Run()
     {
+        using var display = DisplayConnection.Open();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -207,7 +208,12 @@ public sealed class WindowHost
         var shake = Haptics.ShakeOffset;
         var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
         var target = new Rectangle(_letterbox.X + shake.X, _letterbox.Y - shake.Y, _letterbox.Width, _letterbox.Height);
+        // See-through drawing leaves the picture's alpha below one; the picture itself is opaque.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Rl.DrawTexturePro(_picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rl.EndDrawing();
 
         _frames++;
@@ -251,6 +257,7 @@ public sealed class WindowHost
         try
         {
             Rl.ImageFlipVertical(ref image);
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (!Rl.ExportImage(image, path))
             {
                 throw new IOException($"The screenshot could not be written to {path}.");

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Loop;
 using Engine.Raylib;
+using static Desktop.Tests.PixelScan;
+using static Desktop.Tests.TestWindow;
 
 namespace Desktop.Tests;
 
@@ -74,6 +76,26 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(0, Count(PngImage.Read(off), orange));
     }
 
+    [Fact]
+    public void Without_a_display_the_window_reports_it_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return; // the check is for X displays
+        }
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        try
+        {
+            var error = Assert.Throws<InvalidOperationException>(() => Run(DemoScene.Build, new WindowOptions { MaxFrames = 1 }));
+            Assert.Contains("no X display is set", error.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+
     private sealed class GizmoMarker : ScriptComponent
     {
         public Color Color;
@@ -84,53 +106,6 @@ public sealed class WindowHostTests : IDisposable
         {
             Engine.Diagnostics.Gizmos.Color = Color;
             Engine.Diagnostics.Gizmos.DrawCube(new System.Numerics.Vector3(-3f, 0.5f, 8f), new System.Numerics.Vector3(2f));
-        }
-    }
-
-    private static WindowRunReport Run(Action scene, WindowOptions options)
-    {
-        PlayerLoop.ResetAll();
-        Scene.SetBuildList(new[] { scene });
-        Scene.LoadFirst(0);
-        return new WindowHost(options).Run();
-    }
-
-    /// <summary>The mean position (x from the left, y from the top) of the pixels close to a colour.</summary>
-    private static Vector2 Centre(PngImage image, Color color)
-    {
-        var sum = Vector2.Zero;
-        var count = 0;
-        Scan(image, color, (x, y) =>
-        {
-            sum += new Vector2(x, y);
-            count++;
-        });
-        Assert.True(count > 200, $"too few pixels ({count}) of the colour {color}: the object is not drawn");
-        return sum / count;
-    }
-
-    private static int Count(PngImage image, Color color)
-    {
-        var count = 0;
-        Scan(image, color, (_, _) => count++);
-        return count;
-    }
-
-    /// <summary>Pixels whose hue and brightness are near the colour's; shading changes brightness, so the test is loose.</summary>
-    private static void Scan(PngImage image, Color color, Action<int, int> found)
-    {
-        var target = Vector3.Normalize(new Vector3(color.R, color.G, color.B));
-        for (var y = 0; y < image.Height; y++)
-        {
-            for (var x = 0; x < image.Width; x++)
-            {
-                var (r, g, b, _) = image[x, y];
-                var pixel = new Vector3(r, g, b);
-                if (pixel.Length() > 60f && Vector3.Dot(Vector3.Normalize(pixel), target) > 0.985f)
-                {
-                    found(x, y);
-                }
-            }
         }
     }
 }

@@ -52,7 +52,9 @@ internal sealed class FlowScene
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
         new SceneObject("Input").AddComponent<InputHanlder>();
         new SceneObject("Levels").AddComponent<LevelsManager>();
-        UiTemplates.Canvas("Canvas").AddComponent<ScreensManager>().screenPrefabs.AddRange(Screens);
+        var canvas = UiTemplates.Canvas("Canvas");
+        canvas.AddComponent<ScreensManager>().screenPrefabs.AddRange(Screens);
+        Tamsel.Input.InputArea.Create(canvas.Transform, Tamsel.Input.JoystickTemplate.Create(100f));
         var flow = new SceneObject("Flow").AddComponent<FlowManager>();
         flow.levelsLibrary = Library;
         flow.delayBetweenShowWinScreen = WinDelay;

@@ -207,6 +207,10 @@ public sealed class FlowTests : IDisposable
         Assert.Equal(new[] { "[FlowManager] ToMenu();", "[ScreenManager] ChangeTo<MenuScreen>();" }, FlowLines.TakeLast(2));
         FlowScene.Open<MenuScreen>();
 
+        _host.Tap(new System.Numerics.Vector2(270, 480));
+        Assert.Equal(new[] { "[MenuScreen] OnClickedArea();", "[MenuScreen] Play();" }, _host.Logs.Infos.Where(l => l.StartsWith("[MenuScreen]")));
+        FlowScene.Open<MenuScreen>();
+
         FlowScene.Flow.ToLevelEnded(false);
         _host.RunFrames(2);
         Assert.Empty(Scene.FindAll<MenuScreen>());

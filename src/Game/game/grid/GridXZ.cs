@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
 
 namespace Brevant.Grid;
 
@@ -10,6 +13,11 @@ namespace Brevant.Grid;
 /// </summary>
 public class GridXZ<TGridObject>
 {
+    private const int LabelFontSize = 100;
+    private const int LabelSortingOrder = 5000;
+    private const float LabelScale = 0.02f;
+    private const float EdgeSeconds = 100f;
+
     private readonly int width;
     private readonly int height;
     public float cellSize;
@@ -30,6 +38,32 @@ public class GridXZ<TGridObject>
                 gridArray[x, y] = createGridObject(this, x, y);
             }
         }
+    }
+
+    /// <summary>
+    /// Development display: a flat white label with each cell's text at its middle under <paramref name="parent"/>
+    /// (when <paramref name="needText"/>), and the cell edges as white debug lines lasting 100 s.
+    /// <paramref name="sprite"/> takes no part.
+    /// </summary>
+    public void VisualizeGrid(Transform? parent, bool needText, Sprite? sprite)
+    {
+        for (var x = 0; x < gridArray.GetLength(0); x++)
+        {
+            for (var y = 0; y < gridArray.GetLength(1); y++)
+            {
+                if (needText)
+                {
+                    var label = WorldText.Create(gridArray[x, y]?.ToString() ?? string.Empty, parent, GetMiddleCellPosition(x, y),
+                        LabelFontSize, Color.White, WorldTextAnchor.MiddleCenter, LabelSortingOrder);
+                    label.Transform.LocalScale = new Vector3(LabelScale);
+                    label.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+                }
+                DrawEdge(GetWorldPosition(x, y), GetWorldPosition(x, y + 1));
+                DrawEdge(GetWorldPosition(x, y), GetWorldPosition(x + 1, y));
+            }
+        }
+        DrawEdge(GetWorldPosition(0, height), GetWorldPosition(width, height));
+        DrawEdge(GetWorldPosition(width, 0), GetWorldPosition(width, height));
     }
 
     /// <summary>The corner of cell (x, z).</summary>
@@ -79,6 +113,8 @@ public class GridXZ<TGridObject>
     public int GetWidth() => gridArray.GetLength(0);
 
     public int GetHeight() => gridArray.GetLength(1);
+
+    private static void DrawEdge(Vector3 from, Vector3 to) => DebugLines.Draw(from, to, Color.White, EdgeSeconds);
 
     /// <summary>Every cell object, x in the outer loop: entry x·height + y is cell (x, y).</summary>
     public List<TGridObject> ToList()
