@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using Brevant.Content.Autoplay;
 
 namespace Desktop;
 
@@ -14,11 +16,21 @@ public static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window's picture to this file." };
         var screenshotFrame = new Option<int?>("--screenshot-frame") { Description = "The frame (from 1) to take the screenshot of; default: the last frame." };
-        RequirePositive(maxFrames);
-        RequirePositive(screenshotFrame);
+        var autoplay = new Option<AutoplayMode?>("--autoplay")
+        {
+            Description = "Let the built-in player play: full (draws loops around the enemies, the default) or tap (only taps to start and continue).",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = ParseAutoplay,
+        };
+        var quitAfterLevels = new Option<int?>("--quit-after-levels") { Description = "With --autoplay: quit once the end screen of this many levels has opened." };
+        var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to play (default: the levels that come with the game)." };
+        var momentShots = new Option<string?>("--screenshot-moments") { Description = "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder." };
+        RequirePositive(maxFrames, "frames");
+        RequirePositive(screenshotFrame, "frames");
+        RequirePositive(quitAfterLevels, "levels");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots,
         };
         root.Validators.Add(result =>
         {
@@ -38,6 +50,22 @@ public static class CommandLine
                     result.AddError($"--screenshot-frame {frame} lies after the last frame (--max-frames {max}).");
                 }
             }
+            var autoplays = result.GetResult(autoplay) is not null;
+            if (result.GetValue(quitAfterLevels) is not null && !autoplays)
+            {
+                result.AddError("--quit-after-levels needs --autoplay: the built-in player counts the levels.");
+            }
+            if (result.GetValue(momentShots) is not null)
+            {
+                if (!autoplays)
+                {
+                    result.AddError("--screenshot-moments needs --autoplay: the built-in player tells the moments.");
+                }
+                if (result.GetValue(headless))
+                {
+                    result.AddError("--screenshot-moments needs the window; it cannot be combined with --headless.");
+                }
+            }
         });
         root.SetAction(parse => run(new DesktopOptions(
             parse.GetValue(dataDir)!,
@@ -46,18 +74,41 @@ public static class CommandLine
             parse.GetValue(fixedStep),
             parse.GetValue(seed),
             parse.GetValue(screenshot),
-            parse.GetValue(screenshotFrame))));
+            parse.GetValue(screenshotFrame),
+            parse.GetValue(autoplay),
+            parse.GetValue(quitAfterLevels),
+            parse.GetValue(levels),
+            parse.GetValue(momentShots))));
         return root;
     }
 
-    private static void RequirePositive(Option<int?> option)
+    private static void RequirePositive(Option<int?> option, string unit)
     {
         option.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int?>() is <= 0)
             {
-                result.AddError($"{option.Name} must be a positive number of frames.");
+                result.AddError($"{option.Name} must be a positive number of {unit}.");
             }
         });
+    }
+
+    /// <summary>The mode's name in any case; the option alone means full.</summary>
+    private static AutoplayMode? ParseAutoplay(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return AutoplayMode.Full;
+        }
+        var text = result.Tokens[0].Value;
+        foreach (var mode in Enum.GetValues<AutoplayMode>())
+        {
+            if (string.Equals(mode.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return mode;
+            }
+        }
+        result.AddError($"--autoplay takes full or tap, not '{text}'.");
+        return null;
     }
 }

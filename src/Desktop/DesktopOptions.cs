@@ -1,7 +1,24 @@
+using Brevant.Content.Autoplay;
+
 namespace Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions(string DataDir, bool Headless, int? MaxFrames, bool FixedStep, int? Seed, string? Screenshot = null, int? ScreenshotFrame = null)
+/// <param name="Autoplay">The built-in player plays in this mode; null leaves the game to the mouse.</param>
+/// <param name="QuitAfterLevels">With the built-in player: quit once the end screen of this many levels has run its first frame.</param>
+/// <param name="LevelsDir">The folder of the level catalogue; null reads the shipped one.</param>
+/// <param name="MomentShots">With the built-in player in the window: a folder for PNGs of the first level start, loop and end screens.</param>
+public sealed record DesktopOptions(
+    string DataDir,
+    bool Headless,
+    int? MaxFrames,
+    bool FixedStep,
+    int? Seed,
+    string? Screenshot = null,
+    int? ScreenshotFrame = null,
+    AutoplayMode? Autoplay = null,
+    int? QuitAfterLevels = null,
+    string? LevelsDir = null,
+    string? MomentShots = null)
 {
     public static string DefaultDataDir
         => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "LoopStrike");

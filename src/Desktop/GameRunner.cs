@@ -1,5 +1,8 @@
 using Brevant.Content;
+using Brevant.Content.Autoplay;
+using Brevant.Content.Data;
 using Engine;
+using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
 
@@ -18,39 +21,63 @@ public static class GameRunner
         Log.AddSink(new ConsoleLogSink());
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "game.log"));
         Log.AddSink(fileLog);
+        // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
+        GameCatalogue.Load(options.LevelsDir ?? LevelCatalogueLoader.DefaultFolder);
         if (options.Seed is { } seed)
         {
             SharedRandom.InitState(seed);
         }
         Scene.SetBuildList(GameScenes.BuildList);
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
-        Scene.LoadFirst(0);
+        Scene.LoadFirst(GameScenes.GameSceneIndex);
 
+        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels) : null;
         if (options.Headless)
         {
-            RunHeadless(options);
+            RunHeadless(options, player);
         }
         else
         {
-            var window = new WindowHost(new WindowOptions
-            {
-                FixedStep = options.FixedStep,
-                MaxFrames = options.MaxFrames,
-                ScreenshotPath = options.Screenshot,
-                ScreenshotFrame = options.ScreenshotFrame,
-            });
-            window.AddLayer(new UiLayer());
-            window.Run();
+            RunWindow(options, player);
         }
         return 0;
     }
 
+    private static void RunWindow(DesktopOptions options, BuiltInPlayer? player)
+    {
+        var window = new WindowHost(new WindowOptions
+        {
+            FixedStep = options.FixedStep,
+            MaxFrames = options.MaxFrames,
+            ScreenshotPath = options.Screenshot,
+            ScreenshotFrame = options.ScreenshotFrame,
+        });
+        window.AddLayer(new UiLayer());
+        if (player is not null)
+        {
+            window.BeforeFrame = () => Feed(player);
+            if (options.MomentShots is { } folder)
+            {
+                new MomentShots(folder, window.SaveScreenshot).Watch(player);
+            }
+        }
+        window.Run();
+    }
+
     /// <summary>Headless frames always take exactly 1/60 s.</summary>
-    private static void RunHeadless(DesktopOptions options)
+    private static void RunHeadless(DesktopOptions options, BuiltInPlayer? player)
     {
         var frames = 0;
         while (!Application.QuitRequested)
         {
+            if (player is not null)
+            {
+                Feed(player);
+                if (Application.QuitRequested)
+                {
+                    break;
+                }
+            }
             PlayerLoop.RunFrame(FixedFrameTime);
             frames++;
             if (options.MaxFrames is { } max && frames >= max)
@@ -58,5 +85,11 @@ public static class GameRunner
                 Application.Quit();
             }
         }
+    }
+
+    private static void Feed(BuiltInPlayer player)
+    {
+        var touch = player.NextTouch();
+        Pointer.Feed(touch.Down, touch.Position);
     }
 }

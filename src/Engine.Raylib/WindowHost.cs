@@ -57,6 +57,9 @@ public sealed class WindowHost
         _drawFrame = DrawFrame;
     }
 
+    /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
 
@@ -100,6 +103,11 @@ public sealed class WindowHost
             }
             FitPicture();
             FeedPointer();
+            BeforeFrame?.Invoke();
+            if (Application.QuitRequested)
+            {
+                break;
+            }
             FollowFrameRate();
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
@@ -226,6 +234,7 @@ public sealed class WindowHost
         if (_options.ScreenshotPath is { } path && _options.ScreenshotFrame == _frames)
         {
             SaveScreenshot(path);
+            _screenshotTaken = true;
         }
     }
 
@@ -244,10 +253,16 @@ public sealed class WindowHost
             throw new InvalidOperationException($"The game quit before drawing a frame: no screenshot was written to {path}.");
         }
         SaveScreenshot(path);
+        _screenshotTaken = true;
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>Writes a PNG of the last frame drawn; a driver may call it from <see cref="BeforeFrame"/>.</summary>
+    public void SaveScreenshot(string path)
     {
+        if (_frames == 0)
+        {
+            throw new InvalidOperationException($"No frame has been drawn yet: no screenshot was written to {path}.");
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
         {
@@ -267,7 +282,6 @@ public sealed class WindowHost
         {
             Rl.UnloadImage(image);
         }
-        _screenshotTaken = true;
         Log.Info($"[Window] Screenshot of frame {_frames} written to {path}");
     }
 

@@ -9,6 +9,7 @@ using Engine;
 using Engine.Navigation;
 using Engine.Rendering;
 using Engine.UI;
+using Tamsel.Input;
 using Tamsel.UI.Screens.Manager;
 
 namespace Brevant.Content;
@@ -24,6 +25,8 @@ internal static class GameScene
 
     /// <summary>Beneath every level's own camera: it shows the view only once the runner has switched that camera off.</summary>
     public const float BrainCameraDepth = -1f;
+
+    private const float JoystickRadius = 120f;
 
     public static void Build()
     {
@@ -58,6 +61,8 @@ internal static class GameScene
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().ReferenceResolution = UiKit.ReferenceResolution;
+        // Beneath the screens, so that their buttons take the presses over it. Drawing needs no joystick on show.
+        InputArea.Create(canvas.Transform, JoystickTemplate.Create(JoystickRadius, visible: false));
         var screens = UiKit.Fill("Screens", canvas.Transform).SceneObject.AddComponent<ScreensManager>();
         screens.screenPrefabs.Add(MainScreenTemplate.Create());
         screens.screenPrefabs.Add(VictoryScreenTemplate.Create());

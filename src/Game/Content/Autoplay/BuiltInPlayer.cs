@@ -1,0 +1,204 @@
+using System;
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Tamsel.UI.Screens;
+using Tamsel.UI.Screens.Base;
+
+namespace Brevant.Content.Autoplay;
+
+/// <summary>
+/// Plays the game through the pointer alone, as a person would: the host asks it for the finger before every
+/// frame and feeds that to the engine. It taps to start each level, draws loops on the ground around the enemies
+/// that come near (in <see cref="AutoplayMode.Full"/>), and presses the continue button of each end screen
+/// through the interface's pointer events. It reads the scene only to decide where the finger goes.
+/// </summary>
+public sealed class BuiltInPlayer
+{
+    /// <summary>Real seconds the hint shows before the first tap, and between taps while the level holds touches off.</summary>
+    private const float HintPause = 0.6f;
+    private const float RetapInterval = 0.4f;
+
+    /// <summary>Real seconds an end screen shows before its button is pressed: time for the leaderboard to climb.</summary>
+    private const float VictoryPause = 2.5f;
+    private const float DefeatPause = 1f;
+
+    /// <summary>Where the start tap lands, as a share of the screen: low in the middle, clear of the interface.</summary>
+    private static readonly Vector2 StartTapPoint = new(0.5f, 0.3f);
+
+    private readonly AutoplayMode mode;
+    private readonly int? quitAfterLevels;
+    private readonly Gesture gesture = new();
+    private readonly LoopPlanner planner = new();
+    private Vector2 lastPosition;
+    private BaseScreen? endScreen;
+    private int endScreenLooks;
+    private float nextPressAt;
+    private bool endScreenPressed;
+    private MainScreen? hintScreen;
+    private float nextTapAt;
+    private bool hintTapped;
+
+    /// <param name="quitAfterLevels">Quit once the end screen of this many finished levels has run its first frame; null plays on.</param>
+    public BuiltInPlayer(AutoplayMode mode, int? quitAfterLevels = null)
+    {
+        if (quitAfterLevels is <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(quitAfterLevels), quitAfterLevels, "The player quits after one level or more.");
+        }
+        this.mode = mode;
+        this.quitAfterLevels = quitAfterLevels;
+    }
+
+    public AutoplayMode Mode => mode;
+
+    /// <summary>Levels ended so far, won or lost: the end screens seen.</summary>
+    public int LevelsFinished { get; private set; }
+
+    public int Victories { get; private set; }
+
+    public int Defeats { get; private set; }
+
+    /// <summary>Loops drawn so far.</summary>
+    public int Loops { get; private set; }
+
+    /// <summary>Raised while deciding the next frame, so the frame drawn last shows the moment.</summary>
+    public event Action<PlayMoment>? MomentReached;
+
+    /// <summary>The finger for the coming frame, decided from the scene as the last frame left it.</summary>
+    public Touch NextTouch()
+    {
+        var touch = Decide();
+        lastPosition = touch.Position;
+        return touch;
+    }
+
+    private Touch Decide()
+    {
+        if (!gesture.IsEmpty)
+        {
+            var touch = gesture.Next(lastPosition, out var moment);
+            if (moment is { } reached)
+            {
+                MomentReached?.Invoke(reached);
+            }
+            return touch;
+        }
+        var now = Time.RealElapsed;
+        var screen = OpenEndScreen();
+        if (screen != null)
+        {
+            OnEndScreen(screen, now);
+            return Lifted();
+        }
+        endScreen = null;
+        var main = Scene.FindFirst<MainScreen>();
+        if (main == null)
+        {
+            return Lifted();
+        }
+        if (main.TapToStart != null)
+        {
+            OnHint(main, now);
+        }
+        else if (mode == AutoplayMode.Full && planner.TryPlan(out var loop))
+        {
+            Loops++;
+            gesture.Trace(loop, PlayMoment.MidStroke);
+        }
+        return gesture.IsEmpty ? Lifted() : gesture.Next(lastPosition, out _);
+    }
+
+    private Touch Lifted() => new(false, lastPosition);
+
+    private static BaseScreen? OpenEndScreen()
+        => (BaseScreen?)Scene.FindFirst<VictoryScreen>() ?? Scene.FindFirst<DefeatScreen>();
+
+    private void OnHint(MainScreen main, float now)
+    {
+        if (!ReferenceEquals(main, hintScreen))
+        {
+            hintScreen = main;
+            hintTapped = false;
+            nextTapAt = now + HintPause;
+            return;
+        }
+        if (now < nextTapAt)
+        {
+            return;
+        }
+        if (!hintTapped)
+        {
+            hintTapped = true;
+            MomentReached?.Invoke(PlayMoment.LevelStart);
+        }
+        // The tutorial holds touches off through its opening move: tap again until the hint goes.
+        nextTapAt = now + RetapInterval;
+        gesture.Tap(new Vector2(Screen.Width, Screen.Height) * StartTapPoint);
+    }
+
+    private void OnEndScreen(BaseScreen screen, float now)
+    {
+        var victory = screen is VictoryScreen;
+        if (!ReferenceEquals(screen, endScreen))
+        {
+            endScreen = screen;
+            endScreenLooks = 0;
+            endScreenPressed = false;
+            nextPressAt = now + (victory ? VictoryPause : DefeatPause);
+            LevelsFinished++;
+            if (victory)
+            {
+                Victories++;
+            }
+            else
+            {
+                Defeats++;
+            }
+            gesture.Clear();
+        }
+        // The screen opened in the frame before the first look at the latest; by the second look it has run its first frame.
+        endScreenLooks++;
+        if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2)
+        {
+            Application.Quit();
+            return;
+        }
+        if (now < nextPressAt)
+        {
+            return;
+        }
+        var button = victory ? ((VictoryScreen)screen).continueButton : ((DefeatScreen)screen).continueButton;
+        if (button == null || button.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var centre = rect.ScreenRect.Center;
+        if (!Reaches(UiEventSystem.RaycastTopmost(centre), button))
+        {
+            return;
+        }
+        if (!endScreenPressed)
+        {
+            endScreenPressed = true;
+            MomentReached?.Invoke(victory ? PlayMoment.Victory : PlayMoment.Defeat);
+        }
+        // Pressed again after a while should the screen still be there.
+        nextPressAt = now + 1f;
+        gesture.Tap(centre);
+    }
+
+    /// <summary>Whether a press on <paramref name="hit"/> reaches <paramref name="button"/>: it is the button's or lies inside it.</summary>
+    private static bool Reaches(Graphic? hit, Button button)
+    {
+        for (var transform = hit?.Transform; transform is not null; transform = transform.Parent)
+        {
+            if (transform == button.Transform)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
