@@ -100,7 +100,7 @@ public sealed class BuiltInPlayer
         }
         if (main.TapToStart != null)
         {
-            OnHint(main, now);
+            OnHint(main, main.TapToStart.ActiveInHierarchy, now);
         }
         else if (mode == AutoplayMode.Full && planner.TryPlan(out var loop))
         {
@@ -115,9 +115,10 @@ public sealed class BuiltInPlayer
     private static BaseScreen? OpenEndScreen()
         => (BaseScreen?)Scene.FindFirst<VictoryScreen>() ?? Scene.FindFirst<DefeatScreen>();
 
-    private void OnHint(MainScreen main, float now)
+    /// <summary>Taps once the hint has shown for a moment; a level that hides its hint at first is waited for.</summary>
+    private void OnHint(MainScreen main, bool shown, float now)
     {
-        if (!ReferenceEquals(main, hintScreen))
+        if (!ReferenceEquals(main, hintScreen) || (!shown && !hintTapped))
         {
             hintScreen = main;
             hintTapped = false;
@@ -133,7 +134,7 @@ public sealed class BuiltInPlayer
             hintTapped = true;
             MomentReached?.Invoke(PlayMoment.LevelStart);
         }
-        // The tutorial holds touches off through its opening move: tap again until the hint goes.
+        // A level may hold touches off for a while: tap again until the hint goes.
         nextTapAt = now + RetapInterval;
         gesture.Tap(new Vector2(Screen.Width, Screen.Height) * StartTapPoint);
     }
