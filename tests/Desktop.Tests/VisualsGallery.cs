@@ -2,8 +2,10 @@ using System.Numerics;
 using Brevant.Content.Data;
 using Brevant.Content.Visuals;
 using Engine;
+using Engine.Raylib;
 using Engine.Rendering;
 using Engine.Splines;
+using Engine.UI;
 
 namespace Desktop.Tests;
 
@@ -162,5 +164,66 @@ internal static class VisualsGallery
         cameraObject.Transform.Position = position;
         cameraObject.Transform.EulerAngles = angles;
         SceneLighting.ApplySky(cameraObject.AddComponent<Camera>());
+    }
+
+    /// <summary>
+    /// A sketch of the victory screen in the palette's screen colours, painted flat (the window has no drawer for the
+    /// engine's canvases yet): a health bar, the leaderboard's rows with every flag, a continue button.
+    /// </summary>
+    internal sealed class ScreensSketch : IScreenLayer
+    {
+        private readonly IReadOnlyList<Sprite> _flags = LeaderboardFlags.Create();
+
+        public void OnPointer(bool down, Vector2 position)
+        {
+        }
+
+        public void Draw(ScreenPainter painter)
+        {
+            var width = painter.Width;
+            var height = painter.Height;
+            painter.FillRect(0, 0, width, height, Palette.ScreenDim);
+            painter.FillRect(40, height - 60, width - 80, 22, Palette.BarBack);
+            painter.FillRect(43, height - 57, (width - 86) * 0.7f, 16, Palette.BarFill);
+            painter.FillRect(30, 120, width - 60, height - 210, Palette.Panel);
+            Text(painter, "LEVEL COMPLETE", new Vector2(width / 2f, height - 120), 38, Palette.Title);
+            var rowHeight = 44f;
+            for (var i = 0; i < _flags.Count; i++)
+            {
+                var player = i == 4;
+                var y = height - 190 - (i + 1) * (rowHeight + 6);
+                painter.FillRect(50, y, width - 100, rowHeight, player ? Palette.RowBackPlayer : Palette.RowBack);
+                painter.FillRect(56, y + 5, 48, rowHeight - 10, player ? Palette.RowPlacePlayer : Palette.RowPlace);
+                Text(painter, $"{131 + i}", new Vector2(80, y + rowHeight - 9), 24, Palette.RowText);
+                Flag(painter, _flags[i], 116, y + 8, 44, rowHeight - 16);
+                painter.DrawText(player ? "You" : $"Player{1384 + i * 7}", new Vector2(176, y + rowHeight - 9), 24, Palette.RowText);
+                var score = $"{220 - i * 3} IQ";
+                painter.DrawText(score, new Vector2(width - 62 - painter.MeasureText(score, 24).X, y + rowHeight - 9), 24, Palette.RowText);
+            }
+            painter.FillRect(width / 2f - 130, 25, 260, 70, Palette.ButtonContinue);
+            Text(painter, "CONTINUE", new Vector2(width / 2f, 78), 34, Palette.ButtonText);
+        }
+
+        private static void Text(ScreenPainter painter, string text, Vector2 topCentre, float size, Color color)
+        {
+            var measured = painter.MeasureText(text, size);
+            painter.DrawText(text, topCentre - new Vector2(measured.X / 2f, 0f), size, color);
+        }
+
+        private static void Flag(ScreenPainter painter, Sprite flag, float x, float y, float width, float height)
+        {
+            var count = flag.Stripes.Count;
+            for (var k = 0; k < count; k++)
+            {
+                if (flag.StripeDirection == StripeDirection.Horizontal)
+                {
+                    painter.FillRect(x, y + height * (count - 1 - k) / count, width, height / count, flag.Stripes[k]);
+                }
+                else
+                {
+                    painter.FillRect(x + width * k / count, y, width / count, height, flag.Stripes[k]);
+                }
+            }
+        }
     }
 }

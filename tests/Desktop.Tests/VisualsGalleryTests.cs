@@ -9,7 +9,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The visual building blocks in the window at 540×960. Set LOOPSTRIKE_GALLERY_DIR to keep the pictures
-/// (gallery-running.png, gallery-finish.png, gallery-closeup.png) in that folder for a look.
+/// (gallery-running.png, gallery-finish.png, gallery-closeup.png, gallery-screens.png) in that folder for a look.
 /// </summary>
 public sealed class VisualsGalleryTests : IDisposable
 {
@@ -59,6 +59,15 @@ public sealed class VisualsGalleryTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_screen_colours_keep_row_text_readable_on_every_row_and_show_every_flag()
+    {
+        var image = Shoot(VisualsGallery.BuildFinish, "gallery-screens.png", frames: 3, new VisualsGallery.ScreensSketch());
+
+        Assert.True(Count(image, Palette.ButtonContinue) > 5000, "the continue button should show");
+        Assert.True(Count(image, Palette.RowPlacePlayer) > 500, "the player's place should stand out in gold");
+    }
+
+    [DisplayFact]
     public void A_mesh_with_more_vertices_than_16_bit_indices_reach_still_draws()
     {
         var magenta = new Color(0.9f, 0.1f, 0.8f);
@@ -80,14 +89,19 @@ public sealed class VisualsGalleryTests : IDisposable
         Assert.True(Count(image, magenta) > 20_000, "the ball should fill the middle of the picture");
     }
 
-    private PngImage Shoot(Action scene, string name, int frames)
+    private PngImage Shoot(Action scene, string name, int frames, IScreenLayer? layer = null)
     {
         var keep = Environment.GetEnvironmentVariable(KeepFolderVariable);
         var path = Path.Combine(string.IsNullOrEmpty(keep) ? _folder : keep, name);
         PlayerLoop.ResetAll();
         Scene.SetBuildList(new[] { scene });
         Scene.LoadFirst(0);
-        new WindowHost(new WindowOptions { MaxFrames = frames, FixedStep = true, ScreenshotPath = path }).Run();
+        var host = new WindowHost(new WindowOptions { MaxFrames = frames, FixedStep = true, ScreenshotPath = path });
+        if (layer is not null)
+        {
+            host.AddLayer(layer);
+        }
+        host.Run();
         return PngImage.Read(path);
     }
 

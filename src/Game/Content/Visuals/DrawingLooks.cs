@@ -42,8 +42,9 @@ public static class DrawingLooks
         => new(Color.Lerp(lineColor, Color.White, 0.5f).WithAlpha(Palette.ZoneFillAlpha), "Zone Fill");
 
     /// <summary>
-    /// A "Fill" child of the zone object showing its own (empty) mesh with <paramref name="material"/>; write the outline
-    /// into it with <see cref="WriteFill"/>. The zone's own mesh is a chain of upright slivers that shows nothing.
+    /// A "Fill" child of the zone object showing an (empty) mesh with <paramref name="material"/>; write the outline into
+    /// it with <see cref="WriteFill"/>. The zone's own mesh is a chain of upright slivers that shows nothing. Copies of a
+    /// template share the mesh, so give each zone copy a new one before writing to it (two zones can be alive at once).
     /// </summary>
     public static MeshHolder BuildFill(Transform zone, Material material)
     {

@@ -24,6 +24,10 @@ public static class EnemyModel
     /// <summary>The burst's length in seconds, shorter than the 1 s shrink it goes with.</summary>
     public const float DeathBurstSeconds = 0.6f;
 
+    // The body is an egg of these radii about this centre; the face lies on it.
+    private static readonly Vector3 BodyCentre = new(0f, 0.47f, 0f);
+    private static readonly Vector3 BodyRadii = new(0.475f, 0.425f, 0.45f);
+
     private static readonly Lazy<Mesh> _body = new(BuildBody);
     private static readonly Lazy<Mesh> _eyes = new(BuildEyes);
     private static readonly Lazy<Mesh> _face = new(BuildFace);
@@ -57,10 +61,6 @@ public static class EnemyModel
         burst.Size = size;
         burst.SetFloat(VisualEffect.DurationProperty, seconds);
     }
-
-    // The body is an egg of these radii about this centre; the face lies on it.
-    private static readonly Vector3 BodyCentre = new(0f, 0.47f, 0f);
-    private static readonly Vector3 BodyRadii = new(0.475f, 0.425f, 0.45f);
 
     private static Mesh BuildBody()
     {

@@ -3,8 +3,8 @@ using Engine;
 namespace Brevant.Content.Visuals;
 
 /// <summary>
-/// The game's colours in one place. The world keeps to three families so that a glance sorts it: a mid-green
-/// ground and a sand path (calm, darker than any drawn line), a blue runner, red enemies; glows are warm yellow.
+/// The game's colours in one place. The world keeps to a few families so that a glance sorts it: calm mid-green
+/// grass (darker than any level's line colour) with a sand path, a blue runner, red enemies, warm yellow glows.
 /// </summary>
 public static class Palette
 {
@@ -60,18 +60,18 @@ public static class Palette
     // Screens.
     public static readonly Color ScreenDim = new(0.04f, 0.06f, 0.14f, 0.6f);
     public static readonly Color Panel = new(0.13f, 0.18f, 0.36f, 0.94f);
-    public static readonly Color PanelBorder = new(1f, 1f, 1f, 0.18f);
+    /// <summary>Titles and the winning headline.</summary>
     public static readonly Color Title = new(1f, 0.86f, 0.22f);
+    public static readonly Color DefeatTitle = new(0.96f, 0.32f, 0.30f);
     public static readonly Color Text = new(1f, 1f, 1f);
-    public static readonly Color TextMuted = new(0.78f, 0.83f, 0.95f);
-    public static readonly Color TextShadow = new(0f, 0f, 0f, 0.45f);
+    /// <summary>Hints such as the tap-to-start prompt.</summary>
+    public static readonly Color TextMuted = new(0.86f, 0.90f, 1f);
     public static readonly Color ButtonContinue = new(0.20f, 0.78f, 0.36f);
     public static readonly Color ButtonRetry = new(0.96f, 0.45f, 0.22f);
     public static readonly Color ButtonText = new(1f, 1f, 1f);
-    public static readonly Color Victory = new(1f, 0.86f, 0.22f);
-    public static readonly Color Defeat = new(0.96f, 0.32f, 0.30f);
     public static readonly Color BarBack = new(0f, 0f, 0f, 0.45f);
     public static readonly Color BarFill = new(0.32f, 0.90f, 0.38f);
+
     // Leaderboard rows: the code turns the player's row background white, so row text is dark on every row.
     public static readonly Color RowBack = new(0.80f, 0.86f, 0.98f);
     public static readonly Color RowBackPlayer = new(1f, 1f, 1f);
