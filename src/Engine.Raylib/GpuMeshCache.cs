@@ -86,6 +86,37 @@ internal sealed class GpuMeshCache : IDisposable
             }
         }
         var normals = SmoothNormals(vertices, indices);
+        var gpu = vertices.Length <= ushort.MaxValue ? Indexed(vertices, indices, normals) : Unrolled(vertices, indices, normals);
+        Rl.UploadMesh(ref gpu, false);
+        return new Entry(gpu, mesh.Version, hasTriangles: true);
+    }
+
+    /// <summary>
+    /// Each vertex once, with an index list: the graphics driver shades a vertex shared by several triangles once
+    /// rather than once per triangle, which matters most on a software renderer.
+    /// </summary>
+    private static RlMesh Indexed(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> normals)
+    {
+        var gpu = new RlMesh { VertexCount = vertices.Length, TriangleCount = indices.Length / 3 };
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocIndices();
+        vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        normals.CopyTo(gpu.NormalsAs<Vector3>());
+        var gpuIndices = gpu.IndicesAs<ushort>();
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            // The engine's front faces wind clockwise; the library's wind counter-clockwise.
+            gpuIndices[t] = (ushort)indices[t];
+            gpuIndices[t + 1] = (ushort)indices[t + 2];
+            gpuIndices[t + 2] = (ushort)indices[t + 1];
+        }
+        return gpu;
+    }
+
+    /// <summary>Three vertices per triangle, for meshes with more vertices than 16-bit indices reach.</summary>
+    private static RlMesh Unrolled(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices, ReadOnlySpan<Vector3> normals)
+    {
         var gpu = new RlMesh { VertexCount = indices.Length, TriangleCount = indices.Length / 3 };
         gpu.AllocVertices();
         gpu.AllocNormals();
@@ -102,8 +133,7 @@ internal sealed class GpuMeshCache : IDisposable
             gpuNormals[t + 1] = normals[b];
             gpuNormals[t + 2] = normals[c];
         }
-        Rl.UploadMesh(ref gpu, false);
-        return new Entry(gpu, mesh.Version, hasTriangles: true);
+        return gpu;
     }
 
     private ReadOnlySpan<Vector3> SmoothNormals(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
