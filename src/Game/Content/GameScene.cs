@@ -1,7 +1,7 @@
-using System.Numerics;
 using Brevant.Analytics;
 using Brevant.Content.Screens;
 using Brevant.Content.Templates;
+using Brevant.Content.Visuals;
 using Brevant.Flow.Manager;
 using Brevant.InputController;
 using Brevant.Levels.Manager;
@@ -43,11 +43,9 @@ internal static class GameScene
         var brain = new SceneObject("Finish view camera");
         var camera = brain.AddComponent<Camera>();
         camera.Depth = BrainCameraDepth;
+        SceneLighting.ApplySky(camera);
         brain.AddComponent<CameraBrain>();
-
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        SceneLighting.BuildSun();
 
         BuildCanvas();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevant.Content.Visuals;
 using Engine;
 using Engine.UI;
 using Tamsel.UI;
@@ -8,12 +9,12 @@ namespace Brevant.Content.Screens;
 /// <summary>A health bar: a dark track, a pale part that follows a blow down smoothly, and the bright amount in front.</summary>
 internal static class HealthBarTemplate
 {
-    public static readonly Color Track = new(0.1f, 0.1f, 0.16f, 0.6f);
+    /// <summary>What a blow takes off shows in this colour while the trail catches up.</summary>
     public static readonly Color Trail = new(1f, 0.95f, 0.75f);
 
     public static ProgressBar Create(RectTransform rect, Color fill, float startAmount = 1f)
     {
-        UiKit.Image(rect, Track, UiKit.Pill);
+        UiKit.Image(rect, Palette.BarBack, UiKit.Pill);
         var inner = UiKit.Fill("Inner", rect.Transform);
         var border = rect.SizeDelta.Y * 0.14f;
         inner.SizeDelta = new Vector2(-2f * border);

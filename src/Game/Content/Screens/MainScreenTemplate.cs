@@ -1,3 +1,4 @@
+using Brevant.Content.Visuals;
 using System;
 using System.Numerics;
 using Engine;
@@ -18,15 +19,15 @@ internal static class MainScreenTemplate
         var root = screen.Transform;
 
         var health = UiKit.Element("Health", root, UiKit.Top, new Vector2(40f, -120f), new Vector2(640f, 64f));
-        screen.playerHealthBar = HealthBarTemplate.Create(health, UiKit.Danger);
+        screen.playerHealthBar = HealthBarTemplate.Create(health, Palette.BarFill);
         var heart = UiKit.Element("Heart", root, UiKit.Top, new Vector2(-330f, -120f), new Vector2(96f, 96f));
-        UiKit.Image(heart, UiKit.Danger, Sprite.Ellipse("Heart"));
-        UiKit.Text(UiKit.Fill("Plus", heart.Transform), "+", 80f, UiKit.Paper);
+        UiKit.Image(heart, Palette.DefeatTitle, Sprite.Ellipse("Heart"));
+        UiKit.Text(UiKit.Fill("Plus", heart.Transform), "+", 80f, Palette.Text);
 
         var hint = UiKit.Element("Tap to start", root, UiKit.Bottom, new Vector2(0f, 420f), new Vector2(860f, 230f));
-        UiKit.Image(hint, UiKit.Shade, UiKit.Rounded);
-        UiKit.Text(UiKit.Element("Text", hint.Transform, UiKit.Top, new Vector2(0f, -80f), new Vector2(800f, 100f)), HintText, 80f, UiKit.Paper);
-        UiKit.Text(UiKit.Element("Tip", hint.Transform, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(800f, 70f)), "then draw loops around the enemies", 46f, UiKit.Warm);
+        UiKit.Image(hint, Palette.ScreenDim, UiKit.Rounded);
+        UiKit.Text(UiKit.Element("Text", hint.Transform, UiKit.Top, new Vector2(0f, -80f), new Vector2(800f, 100f)), HintText, 80f, Palette.Text);
+        UiKit.Text(UiKit.Element("Tip", hint.Transform, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(800f, 70f)), "then draw loops around the enemies", 46f, Palette.Title);
         var pulse = hint.SceneObject.AddComponent<Animator>();
         pulse.Controller = new AnimatorController("Hint").AddState("Pulse", Pulse());
         screen.TapToStart = hint.SceneObject;

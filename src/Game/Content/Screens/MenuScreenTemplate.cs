@@ -1,3 +1,4 @@
+using Brevant.Content.Visuals;
 using System.Numerics;
 using Tamsel.UI.Screens;
 
@@ -10,9 +11,9 @@ internal static class MenuScreenTemplate
     {
         var screen = UiKit.Screen<MenuScreen>("Menu screen");
         var root = screen.Transform;
-        UiKit.Image(UiKit.Fill("Shade", root), UiKit.Shade);
-        UiKit.Text(UiKit.Element("Title", root, UiKit.Middle, new Vector2(0f, 200f), new Vector2(1000f, 200f)), "LOOP STRIKE", 150f, UiKit.Warm);
-        UiKit.Text(UiKit.Element("Hint", root, UiKit.Middle, new Vector2(0f, -60f), new Vector2(1000f, 100f)), "Tap to play", 70f, UiKit.Paper);
+        UiKit.Image(UiKit.Fill("Shade", root), Palette.ScreenDim);
+        UiKit.Text(UiKit.Element("Title", root, UiKit.Middle, new Vector2(0f, 200f), new Vector2(1000f, 200f)), "LOOP STRIKE", 150f, Palette.Title);
+        UiKit.Text(UiKit.Element("Hint", root, UiKit.Middle, new Vector2(0f, -60f), new Vector2(1000f, 100f)), "Tap to play", 70f, Palette.Text);
         return screen;
     }
 }

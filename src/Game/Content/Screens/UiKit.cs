@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevant.Content.Visuals;
 using Engine;
 using Engine.UI;
 using Tamsel.UI.Screens.Base;
@@ -7,7 +8,7 @@ namespace Brevant.Content.Screens;
 
 /// <summary>
 /// The pieces the screen templates are made of, in the canvas's reference units (1080 × 1920): anchored
-/// elements, rounded panels, text and buttons, with the game's interface colours.
+/// elements, rounded panels, text and buttons.
 /// </summary>
 internal static class UiKit
 {
@@ -16,13 +17,6 @@ internal static class UiKit
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
-
-    public static readonly Color Ink = new(0.13f, 0.15f, 0.22f);
-    public static readonly Color Paper = new(1f, 1f, 1f);
-    public static readonly Color Shade = new(0.05f, 0.07f, 0.14f, 0.55f);
-    public static readonly Color Go = new(0.2f, 0.78f, 0.35f);
-    public static readonly Color Warm = new(1f, 0.62f, 0.12f);
-    public static readonly Color Danger = new(0.93f, 0.25f, 0.3f);
 
     /// <summary>A rounded rectangle whose corners take a quarter of its shorter side.</summary>
     public static readonly Sprite Rounded = Sprite.RoundedRectangle("Rounded", 0.25f);
@@ -87,7 +81,7 @@ internal static class UiKit
         Image(shadow, new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f), Pill);
         var face = Fill("Face", rect.Transform);
         Image(face, color, Pill);
-        Text(Fill("Caption", face.Transform), caption, 72f, Paper);
+        Text(Fill("Caption", face.Transform), caption, 72f, Palette.ButtonText);
         var hit = rect.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         return rect.SceneObject.AddComponent<Button>();

@@ -1,3 +1,4 @@
+using Brevant.Content.Visuals;
 using System.Numerics;
 using Brevant.Leaderboard;
 using Engine;
@@ -19,17 +20,17 @@ internal static class VictoryScreenTemplate
     {
         var screen = UiKit.Screen<VictoryScreen>("Victory screen");
         var root = screen.Transform;
-        UiKit.Image(UiKit.Fill("Shade", root), UiKit.Shade);
+        UiKit.Image(UiKit.Fill("Shade", root), Palette.ScreenDim);
         var contentRect = UiKit.Fill("Content", root);
         ScreenAnimations.AddPopIn(contentRect.SceneObject);
         var content = contentRect.Transform;
 
-        UiKit.Text(UiKit.Element("Title", content, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 140f)), "LEVEL COMPLETE!", 104f, UiKit.Warm);
-        UiKit.Text(UiKit.Element("Subtitle", content, UiKit.Top, new Vector2(0f, -340f), new Vector2(1000f, 80f)), "Smartest players", 56f, UiKit.Paper);
+        UiKit.Text(UiKit.Element("Title", content, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 140f)), "LEVEL COMPLETE!", 104f, Palette.Title);
+        UiKit.Text(UiKit.Element("Subtitle", content, UiKit.Top, new Vector2(0f, -340f), new Vector2(1000f, 80f)), "Smartest players", 56f, Palette.Text);
 
         var boardHeight = Rows * LeaderboardRowTemplate.Height + (Rows - 1) * RowSpacing + 2f * BoardPadding;
         var panel = UiKit.Element("Board panel", content, UiKit.Middle, new Vector2(0f, 60f), new Vector2(940f, boardHeight + 2f * BoardPadding));
-        UiKit.Image(panel, new Color(0.1f, 0.12f, 0.25f, 0.7f), UiKit.Rounded);
+        UiKit.Image(panel, Palette.Panel, UiKit.Rounded);
         var boardRect = UiKit.Fill("Board", panel.Transform);
         boardRect.SizeDelta = new Vector2(-2f * BoardPadding);
         var layout = boardRect.SceneObject.AddComponent<VerticalLayoutGroup>();
@@ -42,7 +43,7 @@ internal static class VictoryScreenTemplate
         board.speed = 220f;
         board.userAmountAbove = 4;
 
-        screen.continueButton = UiKit.Button("Continue", content, UiKit.Bottom, new Vector2(0f, 250f), ContinueCaption, UiKit.Go);
+        screen.continueButton = UiKit.Button("Continue", content, UiKit.Bottom, new Vector2(0f, 250f), ContinueCaption, Palette.ButtonContinue);
         screen.continueButton.AddBinding(screen, nameof(VictoryScreen.OnNextLevelPress));
         board.continueButton = screen.continueButton.SceneObject;
         return screen;
