@@ -19,8 +19,9 @@ public sealed class StrikeTests : IDisposable
     {
         _scene.Start();
         Assert.Equal(4, _scene.Enemies.Count);
-        var caught = _scene.Enemies.Take(3).ToArray();
-        var spared = _scene.Enemies[3];
+        // The spawners fire in the same physics step, in no set order: tell the enemies apart by where they stand.
+        var spared = _scene.Enemies.Single(e => e.Transform.Position.Z > 20f);
+        var caught = _scene.Enemies.Where(e => e != spared).ToArray();
 
         _scene.DrawLoop(new Vector3(0f, 0f, 12f), 3.5f, 24);
 
