@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brevant.CameraStuffs;
 using Brevant.Finish;
-using Brevant.Level;
 using Brevant.Player;
 using Engine;
 using Engine.Hosting;

@@ -150,6 +150,26 @@ public sealed class StrokeTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_after_the_line_was_reset_mid_stroke_still_strikes_and_leaves_no_empty_line_copy_behind()
+    {
+        _scene.Start();
+        var cutEnded = 0;
+        _scene.Drawer.OnCutEnded += () => cutEnded++;
+        _scene.Host.Press(_scene.ScreenOf(new Vector3(0f, 0f, 4f)));
+        _scene.Host.Step();
+
+        _scene.Drawer.Reset();
+        _scene.Host.Release();
+        _scene.Host.Step();
+
+        Assert.NotNull(Scene.FindFirst<KillZone>());
+        _scene.Host.RunSeconds(0.3f);
+        Assert.Null(Scene.FindFirst<KillZone>());
+        Assert.Equal(1, cutEnded);
+        Assert.Single(Scene.FindAll<LineRenderer>());
+    }
+
+    [Fact]
     public void The_first_touch_is_reported_once_per_level_and_again_in_the_next_level()
     {
         var touches = 0;

@@ -1,5 +1,4 @@
 using Brevant.Enemy;
-using Engine;
 using Engine.Physics;
 
 namespace Brevant.Zone;
