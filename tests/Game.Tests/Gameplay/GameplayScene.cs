@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevant.Cutter;
 using Brevant.Enemy;
+using Brevant.Flow.Manager;
 using Brevant.InputController;
 using Brevant.Level;
 using Brevant.Levels;
@@ -21,12 +22,19 @@ internal sealed class GameplayScene : IDisposable
 {
     public static readonly Vector3 CameraPosition = new(0f, 12f, -8f);
 
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("loop-strike-gameplay-").FullName;
+
     public GameplayScene(BaseLevel levelTemplate, float frameTime = 1f / 60f)
     {
         Host = new HeadlessHost(frameTime);
+        Application.PersistentDataPath = _dataFolder;
         var templates = GameplayTemplates.Shared;
-        Host.LoadScene(() =>
+        Host.Boot([() =>
         {
+            // The flow only hears how the level ended: its own start-up (opening a catalogue level) stays off.
+            Flow = new SceneObject("Flow").AddComponent<FlowManager>();
+            Flow.Enabled = false;
+            Flow.delayBetweenShowWinScreen = 1000f;
             var cameraObject = new SceneObject("Main camera") { Tag = Camera.MainCameraTag };
             cameraObject.Transform.Position = CameraPosition;
             cameraObject.Transform.EulerAngles = new Vector3(50f, 0f, 0f);
@@ -41,8 +49,10 @@ internal sealed class GameplayScene : IDisposable
             Drawer.zoneObject = templates.Zone;
             Input = new SceneObject("Input").AddComponent<InputHanlder>();
             Level = EngineObject.Instantiate(levelTemplate);
-        });
+        }], 0, typeof(Brevant.Preloader.Preloader).Assembly);
     }
+
+    public FlowManager Flow { get; private set; } = null!;
 
     public HeadlessHost Host { get; }
 
@@ -64,7 +74,11 @@ internal sealed class GameplayScene : IDisposable
 
     public float Now => Time.Elapsed;
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
 
     /// <summary>The level goes and a new copy of <paramref name="levelTemplate"/> opens, as the level manager does.</summary>
     public void ReplaceLevel(BaseLevel levelTemplate)

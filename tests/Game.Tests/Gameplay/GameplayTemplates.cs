@@ -109,7 +109,8 @@ internal sealed class GameplayTemplates
         return enemy;
     }
 
-    private static BaseLevel BuildLevel(string name, float length)
+    /// <summary>A straight level of <paramref name="length"/> along +z: path, runner, finish; other tests' levels start from it.</summary>
+    internal static BaseLevel BuildLevel(string name, float length, int runnerHealth = RunnerHealth)
     {
         var root = SceneObject.CreateTemplate(name);
         var path = root.AddComponent<SplinePath>();
@@ -117,7 +118,7 @@ internal sealed class GameplayTemplates
         path.LocalPoints = [Vector3.Zero, new Vector3(0f, 0f, length)];
         var level = root.AddComponent<BaseLevel>();
         root.AddComponent<LevelController>();
-        BuildRunner(root.Transform);
+        BuildRunner(root.Transform, runnerHealth);
         var finish = new SceneObject("Finish", root.Transform);
         finish.Transform.LocalPosition = new Vector3(0f, 0f, length);
         var finishCamera = new SceneObject("Finish camera", finish.Transform);
@@ -128,11 +129,11 @@ internal sealed class GameplayTemplates
         return level;
     }
 
-    private static void BuildRunner(Transform level)
+    private static void BuildRunner(Transform level, int health)
     {
         var runner = new SceneObject("Runner", level);
         runner.AddComponent<PathFollower>().FollowSpeed = RunnerSpeed;
-        runner.AddComponent<CharacterHealth>().Setup(RunnerHealth, RunnerHealth);
+        runner.AddComponent<CharacterHealth>().Setup(health, health);
         runner.AddComponent<KinematicBody>();
         var capsule = runner.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 1f, 0f);
