@@ -11,6 +11,9 @@ internal static class ConvexHull
 {
     public const float MinThickness = 0.01f;
 
+    private const int Attempts = 3;
+    private const double CoarserTolerance = 100.0;
+
     public static Vector3[] Corners(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty)
@@ -32,8 +35,18 @@ internal static class ConvexHull
                 throw new InvalidOperationException("A thickened point cloud still has no volume.");
             }
         }
-        var builder = new Builder(cloud, tolerance, simplex);
-        return builder.Run();
+        // Points a hair off a face (a drawn loop's heights carry the rounding of the ray that found them) can get
+        // contradictory answers from neighbouring faces and break the surface: then the hull is built again with a
+        // coarser tolerance. Every point is a last resort: a superset of the corners spans the same solid.
+        for (var attempt = 0; attempt < Attempts; attempt++, tolerance *= CoarserTolerance)
+        {
+            var corners = new Builder(cloud, tolerance, simplex).Run();
+            if (corners is not null)
+            {
+                return corners;
+            }
+        }
+        return cloud.Select(p => p.ToSingle()).ToArray();
     }
 
     private static double Tolerance(List<Vector3d> cloud)
@@ -123,11 +136,13 @@ internal static class ConvexHull
         private readonly Dictionary<(int From, int To), int> _faceByEdge = new();
         private readonly List<int> _visible = new();
         private readonly List<(int From, int To)> _horizon = new();
+        private readonly int[] _simplex;
 
         public Builder(List<Vector3d> points, double tolerance, int[] simplex)
         {
             _points = points;
             _tolerance = tolerance;
+            _simplex = simplex;
             var (a, b, c, d) = (simplex[0], simplex[1], simplex[2], simplex[3]);
             if (Vector3d.Dot(Vector3d.Cross(points[b] - points[a], points[c] - points[a]), points[d] - points[a]) > 0)
             {
@@ -139,11 +154,16 @@ internal static class ConvexHull
             AddFace(c, d, a);
         }
 
-        public Vector3[] Run()
+        /// <summary>The corners; null when the tolerance let the surface break (an edge without its twin, or an edge twice).</summary>
+        public Vector3[]? Run()
         {
             for (var i = 0; i < _points.Count; i++)
             {
-                AddPoint(i);
+                // The simplex's corners are on the hull already; added again they may see a nearly coplanar neighbour.
+                if (Array.IndexOf(_simplex, i) < 0 && !AddPoint(i))
+                {
+                    return null;
+                }
             }
             var used = new SortedSet<int>();
             foreach (var face in _faces)
@@ -158,25 +178,48 @@ internal static class ConvexHull
             return used.Select(i => _points[i].ToSingle()).ToArray();
         }
 
-        private void AddPoint(int index)
+        /// <summary>
+        /// The visible region grows from the face that sees the point best, across shared edges. A face apart from
+        /// that region that only seems to see the point through rounding (nearly coplanar faces of a flat hull) is
+        /// left alone: taking it too would split the horizon into loops that share corners and break the surface.
+        /// </summary>
+        private bool AddPoint(int index)
         {
             var point = _points[index];
-            _visible.Clear();
+            var seed = -1;
+            var best = _tolerance;
             for (var f = 0; f < _faces.Count; f++)
             {
                 var face = _faces[f];
-                if (!face.Removed && Vector3d.Dot(face.Normal, point) - face.Offset > _tolerance)
+                var height = Vector3d.Dot(face.Normal, point) - face.Offset;
+                if (!face.Removed && height > best)
                 {
-                    _visible.Add(f);
+                    seed = f;
+                    best = height;
                 }
             }
-            if (_visible.Count == 0)
+            if (seed < 0)
             {
-                return;
+                return true;
             }
-            foreach (var f in _visible)
+            _visible.Clear();
+            _visible.Add(seed);
+            _faces[seed] = _faces[seed] with { Removed = true };
+            for (var i = 0; i < _visible.Count; i++)
             {
-                _faces[f] = _faces[f] with { Removed = true };
+                foreach (var edge in _faces[_visible[i]].Edges)
+                {
+                    if (!_faceByEdge.TryGetValue((edge.To, edge.From), out var across))
+                    {
+                        return false;
+                    }
+                    var face = _faces[across];
+                    if (!face.Removed && Vector3d.Dot(face.Normal, point) - face.Offset > _tolerance)
+                    {
+                        _faces[across] = face with { Removed = true };
+                        _visible.Add(across);
+                    }
+                }
             }
             _horizon.Clear();
             foreach (var f in _visible)
@@ -200,20 +243,27 @@ internal static class ConvexHull
             }
             foreach (var (from, to) in _horizon)
             {
-                AddFace(from, to, index);
+                if (!AddFace(from, to, index))
+                {
+                    return false;
+                }
             }
+            return true;
         }
 
-        private void AddFace(int a, int b, int c)
+        /// <summary>False when one of the face's edges already belongs to another face.</summary>
+        private bool AddFace(int a, int b, int c)
         {
             var normal = Vector3d.Cross(_points[b] - _points[a], _points[c] - _points[a]).Normalized();
             var face = new Face(a, b, c, normal, Vector3d.Dot(normal, _points[a]), Removed: false);
             var index = _faces.Count;
             _faces.Add(face);
+            var whole = true;
             foreach (var edge in face.Edges)
             {
-                _faceByEdge[edge] = index;
+                whole &= _faceByEdge.TryAdd(edge, index);
             }
+            return whole;
         }
     }
 

@@ -27,10 +27,8 @@ internal sealed class FlowScene
         var entries = new List<LevelData>();
         for (var i = 0; i < levels; i++)
         {
-            var level = SceneObject.CreateTemplate("Level " + i);
-            var runner = new SceneObject("Runner", level.Transform);
-            runner.AddComponent<CharacterHealth>().Setup(100, 100);
-            entries.Add(new LevelData(10 * i, level.AddComponent<LevelController>()));
+            var level = Gameplay.GameplayTemplates.BuildLevel("Level " + i, 10f, runnerHealth: 100);
+            entries.Add(new LevelData(10 * i, level.GetComponent<LevelController>()!));
         }
         Library = new LevelsLibrary(LevelsLibrary.DataReturnModes.Default, 0, entries);
         Screens = new() { MainScreenTemplate(), UiTemplates.Screen<MenuScreen>("Menu"), VictoryScreenTemplate(), DefeatScreenTemplate() };

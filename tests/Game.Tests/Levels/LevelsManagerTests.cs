@@ -32,9 +32,9 @@ public sealed class LevelsManagerTests : IDisposable
 
     private static LevelData Level(string name, Action<SceneObject>? fill = null)
     {
-        var level = SceneObject.CreateTemplate(name);
+        var level = Gameplay.GameplayTemplates.BuildLevel(name, 10f).SceneObject;
         fill?.Invoke(level);
-        return new LevelData(0, level.AddComponent<LevelController>());
+        return new LevelData(0, level.GetComponent<LevelController>()!);
     }
 
     private string[] Levels => _manager.Transform.Children.Select(child => child.SceneObject.Name).ToArray();

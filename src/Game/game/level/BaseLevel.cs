@@ -1,5 +1,45 @@
+using System;
+using System.Collections.Generic;
+using Brevant.Cutter;
+using Brevant.Enemy;
+using Brevant.InputController;
+using Brevant.Player;
 using Engine;
+using Engine.Rendering;
+using Tamsel.UI.Screens;
 
 namespace Brevant.Level;
 
-public class BaseLevel : ScriptComponent;
+/// <summary>
+/// Wires a freshly opened level to the scene: prepares its runner for the path's end, re-arms the first touch and
+/// gives the drawer the level's line material. Keeps the enemies spawned in the level, in spawn order.
+/// </summary>
+public class BaseLevel : ScriptComponent
+{
+    public PlayerHolder playerHolder = null!;
+    public Material? lineMaterial;
+    public List<BasicEnemy> enemies = new();
+
+    protected override void OnCreate()
+    {
+        if (playerHolder == null)
+        {
+            playerHolder = GetComponentInChildren<PlayerHolder>()
+                ?? throw new InvalidOperationException($"[BaseLevel] The level {SceneObject.Name} has no PlayerHolder");
+        }
+    }
+
+    protected override void OnFirstFrame()
+    {
+        playerHolder.Init();
+        InputHanlder.instance.ResetTouch();
+        if (lineMaterial != null)
+        {
+            DrawFigureMesh.instance.ChangeLineMaterial(lineMaterial);
+        }
+    }
+
+    protected void EnableTapToStart() => Scene.FindFirst<MainScreen>()?.EnableTap();
+
+    protected void DisableTapToStart() => Scene.FindFirst<MainScreen>()?.DisableTap();
+}

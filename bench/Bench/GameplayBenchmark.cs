@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Brevant.CameraStuffs;
+using Brevant.Cutter;
+using Brevant.Enemy;
+using Brevant.Finish;
+using Brevant.Health.Character;
+using Brevant.InputController;
+using Brevant.Level;
+using Brevant.Levels;
+using Brevant.Player;
+using Brevant.Zone;
+using Engine;
+using Engine.Hosting;
+using Engine.Navigation;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Splines;
+using LaserBeam = Brevant.Laser.Laser;
+
+namespace Bench;
+
+/// <summary>
+/// The game's own components on a long straight level: 500 enemies spawned around the start chase the runner
+/// (navigation agents with avoidance, child hitboxes, blows on contact) while the camera follows it and a loop is
+/// drawn round a spot just ahead of the runner every second (zone, strike, beams, shrinking enemies); frames of 1/60 s.
+/// </summary>
+public static class GameplayBenchmark
+{
+    private const int Enemies = 500;
+    private const int Spawners = 5;
+    private const float PathLength = 400f;
+    private const int LoopPoints = 24;
+    private const int FramesPerLoop = 60;
+    private const int SpawnFrames = 3;
+
+    public static void Run()
+    {
+        // A first run warms the code up; the measured one starts afresh, so its frames include the crowded start.
+        using (var warmUp = new GameplayRun())
+        {
+            warmUp.Frames(600);
+        }
+        using var run = new GameplayRun();
+        var clock = Stopwatch.StartNew();
+        run.Frames(SpawnFrames);
+        Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {clock.Elapsed.TotalMilliseconds:0.0} ms");
+        FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 0, 1800, run.Step);
+        Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
+    }
+
+    /// <summary>One level on its own headless host; each step feeds the finger of the loop under way, then runs a frame.</summary>
+    private sealed class GameplayRun : IDisposable
+    {
+        private readonly HeadlessHost _host = new();
+        private readonly Camera _camera;
+        private readonly PlayerHolder _runner;
+        private readonly LevelController _controller;
+        private int _frame;
+
+        public GameplayRun()
+        {
+            SharedRandom.InitState(7);
+            BaseLevel level = null!;
+            Camera camera = null!;
+            _host.LoadScene(() =>
+            {
+                var cameraObject = new SceneObject("Main camera") { Tag = Camera.MainCameraTag };
+                cameraObject.Transform.Position = new Vector3(0f, 12f, -8f);
+                cameraObject.Transform.EulerAngles = new Vector3(50f, 0f, 0f);
+                camera = cameraObject.AddComponent<Camera>();
+                var graph = new SceneObject("Navigation").AddComponent<GridGraph>();
+                graph.Center = new Vector3(0f, 0f, PathLength / 2f);
+                graph.Size = new Vector2(40f, PathLength + 20f);
+                new SceneObject("Crowd").AddComponent<AvoidanceSimulator>();
+                var drawerObject = new SceneObject("Drawer");
+                var drawer = drawerObject.AddComponent<DrawFigureMesh>();
+                Set(drawer, "lineRenderer", new SceneObject("Line", drawerObject.Transform).AddComponent<LineRenderer>());
+                Set(drawer, "zoneObject", BuildZone());
+                new SceneObject("Input").AddComponent<InputHanlder>();
+                level = EngineObject.Instantiate(BuildLevel());
+                var follower = cameraObject.AddComponent<CameraFollower>();
+                Set(follower, "target", level.GetComponentInChildren<PlayerHolder>()!);
+                Set(follower, "maxDistance", 10f);
+                Set(follower, "finishPoint", level.GetComponentInChildren<BasicFinish>()!.Transform);
+            });
+            _camera = camera;
+            _runner = level.playerHolder;
+            _controller = level.GetComponent<LevelController>()!;
+        }
+
+        public int Spawned => _controller.EnemyiesOnLevel.Count;
+
+        public int Alive => _controller.EnemyiesOnLevel.ExceptNull().Count;
+
+        public float RunnerZ => _runner.Transform.Position.Z;
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Step();
+            }
+        }
+
+        /// <summary>A loop takes <see cref="LoopPoints"/> frames from press to release round a spot ahead of the runner; the finger then rests until the next second.</summary>
+        public void Step()
+        {
+            var step = _frame++ % FramesPerLoop;
+            if (step <= LoopPoints)
+            {
+                var centre = _runner.Transform.Position + new Vector3(0f, 0f, 4f);
+                var angle = step * MathF.Tau / LoopPoints;
+                var screen = _camera.WorldToScreenPoint(centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 2.5f);
+                var point = new Vector2(screen.X, screen.Y);
+                if (step == 0)
+                {
+                    _host.Press(point);
+                }
+                else if (step < LoopPoints)
+                {
+                    _host.MoveTo(point);
+                }
+                else
+                {
+                    _host.Release();
+                }
+            }
+            _host.Step();
+        }
+
+        public void Dispose() => _host.Dispose();
+    }
+
+    private static SceneObject BuildZone()
+    {
+        var zone = SceneObject.CreateTemplate("Zone");
+        zone.AddComponent<MeshHolder>();
+        zone.AddComponent<MeshRenderer>().SharedMaterial = new Material(new Color(1f, 1f, 1f, 0.3f));
+        zone.AddComponent<ConvexMeshCollider>().IsTrigger = true;
+        zone.AddComponent<KillZone>();
+        return zone;
+    }
+
+    private static BaseLevel BuildLevel()
+    {
+        var root = SceneObject.CreateTemplate("Long level");
+        var path = root.AddComponent<SplinePath>();
+        path.Shape = SplineShape.Linear;
+        path.LocalPoints = [Vector3.Zero, new Vector3(0f, 0f, PathLength)];
+        var level = root.AddComponent<BaseLevel>();
+        root.AddComponent<LevelController>();
+        BuildRunner(root.Transform);
+        var finish = new SceneObject("Finish", root.Transform);
+        finish.Transform.LocalPosition = new Vector3(0f, 0f, PathLength);
+        var finishCamera = new SceneObject("Finish camera", finish.Transform);
+        finishCamera.Transform.LocalPosition = new Vector3(0f, 6f, 6f);
+        Set(finish.AddComponent<BasicFinish>(), "camera", finishCamera.AddComponent<VirtualCamera>());
+        var enemy = BuildEnemy();
+        for (var i = 0; i < Spawners; i++)
+        {
+            // Each spawner stands in the crowd it makes and reaches back to the runner's start with its volume.
+            var spawnerObject = new SceneObject($"Spawner {i}", root.Transform);
+            var at = new Vector3(0f, 0f, 25f + 12f * i);
+            spawnerObject.Transform.LocalPosition = at;
+            var box = spawnerObject.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Center = new Vector3(0f, 1f, -at.Z);
+            box.Size = new Vector3(2f, 2f, 2f);
+            var spawner = spawnerObject.AddComponent<EnemySpawner>();
+            Set(spawner, "enemyPrefab", enemy);
+            Set(spawner, "spawnAmount", Enemies / Spawners);
+            Set(spawner, "randomSpawnSize", new Vector3(15f, 0f, 6f));
+        }
+        return level;
+    }
+
+    private static void BuildRunner(Transform level)
+    {
+        var runner = new SceneObject("Runner", level);
+        runner.AddComponent<PathFollower>().FollowSpeed = 5f;
+        // Enough health to outlast the run: the blows keep coming, the level does not end.
+        runner.AddComponent<CharacterHealth>().Setup(1_000_000, 1_000_000);
+        runner.AddComponent<KinematicBody>();
+        runner.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 1f, 0f);
+        var model = new SceneObject("Model", runner.Transform);
+        var animator = model.AddComponent<Animator>();
+        var laserObject = new SceneObject("Laser", runner.Transform);
+        laserObject.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
+        var effect = laserObject.AddComponent<VisualEffect>();
+        effect.SetFloat(VisualEffect.DurationProperty, 0.8f);
+        effect.LengthScale = 2f;
+        var holder = runner.AddComponent<PlayerHolder>();
+        Set(holder, "firstLaser", laserObject.AddComponent<LaserBeam>());
+        Set(holder, "model", model.Transform);
+        Set(holder, "minSpeed", 2f);
+        Set(runner.AddComponent<PlayerAnimationController>(), "animator", animator);
+    }
+
+    private static BasicEnemy BuildEnemy()
+    {
+        var root = SceneObject.CreateTemplate("Enemy");
+        root.AddComponent<PathSearcher>();
+        root.AddComponent<PathMover>().MaxSpeed = 4f;
+        root.AddComponent<DestinationSetter>();
+        var avoidance = root.AddComponent<AvoidanceController>();
+        avoidance.Radius = 0.4f;
+        avoidance.Enabled = false;
+        root.AddComponent<KinematicBody>();
+        var body = new SceneObject("Body", root.Transform);
+        var skin = body.AddComponent<SkinnedMeshRenderer>();
+        skin.SharedMesh = Primitives.SharedMesh(PrimitiveShape.Capsule);
+        skin.SharedMaterial = new Material(new Color(0.8f, 0.1f, 0.1f));
+        var hitbox = new SceneObject("Hitbox", root.Transform).AddComponent<BoxCollider>();
+        hitbox.IsTrigger = true;
+        hitbox.Center = new Vector3(0f, 1f, 0f);
+        // Narrower than the room the avoidance keeps between enemies: a crowd's hitboxes then do not all overlap.
+        hitbox.Size = new Vector3(0.5f, 2f, 0.5f);
+        var deathFx = new SceneObject("DeathFx", root.Transform);
+        deathFx.AddComponent<VisualEffect>().Look = EffectLook.Burst;
+        deathFx.SetActive(false);
+        var enemy = root.AddComponent<BasicEnemy>();
+        Set(enemy, "deathFx", deathFx);
+        Set(enemy, "meshRenderer", skin);
+        return enemy;
+    }
+
+    /// <summary>A template value, set by name as the content loader's serializer would; a wrong name stops the run.</summary>
+    private static void Set(object component, string field, object value)
+    {
+        var info = component.GetType().GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            ?? throw new MissingFieldException(component.GetType().Name, field);
+        info.SetValue(component, value);
+    }
+}

@@ -1,0 +1,241 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Brevant.InputController;
+using Engine;
+using Engine.Input;
+using Engine.Loop;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Tamsel.System;
+using EventHandler = Brevant.System.EventHandler;
+
+namespace Brevant.Cutter;
+
+/// <summary>
+/// Turns the finger's stroke on the ground into a zone: the line follows the finger, the zone's mesh grows a sliver
+/// every 0.3 units, and the release closes the outline, hands the mesh to the zone's collider and lets the zone
+/// live 0.1 s so that the physics can report what it covers.
+/// </summary>
+public class DrawFigureMesh : Singleton<DrawFigureMesh>
+{
+    private const float PointSpacing = 0.3f;
+    private const float LineDrop = 0.45f;
+    private const float ZoneLifetime = 0.1f;
+    private const float ShrinkDuration = 0.5f;
+    private const float CutEndedDelay = 0.2f;
+
+    [Serialized] internal LineRenderer lineRenderer = null!;
+    [Serialized] internal SceneObject zoneObject = null!;
+    private Plane plane;
+    private Vector3 from;
+    private Vector3 lastPoint;
+    private SceneObject? current;
+    private bool canCut = true;
+
+    public event EventHandler? OnCutEnded;
+
+    // Takes the place of the singleton's registration: the drawer is found by the lookup.
+    protected override void OnCreate()
+    {
+        plane = PlaneExtensions.Create(Vector3.UnitY, 0f);
+        canCut = false;
+        InputHanlder.instance.OnFirstTouch += EnableCutter;
+    }
+
+    // The runner switches the drawer on when it starts moving.
+    protected override void OnFirstFrame() => this.Disable();
+
+    protected override void OnDestroyed() => InputHanlder.instance.OnFirstTouch -= EnableCutter;
+
+    public void ChangeLineMaterial(Material material) => lineRenderer.Material = material;
+
+    public void Reset()
+    {
+        lineRenderer.PositionCount = 0;
+        from = Vector3.Zero;
+    }
+
+    public void StartInput() => canCut = true;
+
+    public void StopInput()
+    {
+        canCut = false;
+        lineRenderer.PositionCount = 0;
+        if (current != null)
+        {
+            CloseZone();
+            current.Destroy();
+        }
+    }
+
+    public void Cut()
+    {
+        if (current != null)
+        {
+            CloseZone();
+            current.Destroy(ZoneLifetime);
+            StartRoutine(CallbackInvoke());
+        }
+        Fake();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!canCut)
+        {
+            return;
+        }
+        if (Pointer.Pressed)
+        {
+            if (!TryGetFingerPoint(out var point))
+            {
+                return;
+            }
+            from = point;
+            lineRenderer.PositionCount = 2;
+            lineRenderer.SetPosition(0, Lowered(from));
+            lineRenderer.SetPosition(1, Lowered(from));
+            current = CreateMesh(from, from);
+        }
+        else if (Pointer.Held)
+        {
+            if (!TryGetFingerPoint(out var point))
+            {
+                return;
+            }
+            if (point.DistanceTo(lastPoint) > PointSpacing)
+            {
+                lastPoint = point;
+                AddPointToMesh(point);
+                lineRenderer.PositionCount++;
+            }
+            else
+            {
+                UpdateMeshHolder(point);
+            }
+            if (lineRenderer.PositionCount > 0)
+            {
+                lineRenderer.SetPosition(lineRenderer.PositionCount - 1, Lowered(point));
+            }
+        }
+        else if (Pointer.Released && current != null)
+        {
+            Cut();
+        }
+    }
+
+    private void EnableCutter()
+    {
+        Reset();
+        canCut = true;
+    }
+
+    private bool TryGetFingerPoint(out Vector3 point)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("[DrawFigureMesh] No main camera to cast the finger's ray from");
+        var ray = camera.ScreenPointToRay(Pointer.Position);
+        if (!plane.Raycast(ray, out var enter))
+        {
+            point = default;
+            return false;
+        }
+        point = ray.GetPoint(enter);
+        return true;
+    }
+
+    private static Vector3 Lowered(Vector3 point) => point with { Y = point.Y - LineDrop };
+
+    /// <summary>The last vertex back on the stroke's start, and the collider takes the closed outline.</summary>
+    private void CloseZone()
+    {
+        UpdateMeshHolder(from);
+        var collider = current!.GetComponent<ConvexMeshCollider>()
+            ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone {current.Name} has no mesh collider");
+        collider.Mesh = ZoneMesh().Mesh;
+    }
+
+    private MeshHolder ZoneMesh()
+        => current!.GetComponent<MeshHolder>() ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone {current.Name} has no mesh holder");
+
+    private IEnumerator CallbackInvoke()
+    {
+        yield return new WaitRealSeconds(CutEndedDelay);
+        OnCutEnded?.Invoke();
+    }
+
+    /// <summary>A copy of the line takes its place and shrinks to its centre.</summary>
+    private void Fake()
+    {
+        var copy = EngineObject.Instantiate(lineRenderer);
+        copy.Transform.Position = lineRenderer.Transform.Position;
+        lineRenderer.PositionCount = 0;
+        var count = copy.PositionCount;
+        if (count == 0)
+        {
+            // Nothing to shrink, and no tween would end to take the copy away.
+            copy.SceneObject.Destroy();
+            return;
+        }
+        var sum = Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            sum += copy.GetPosition(i);
+        }
+        var centre = sum / count;
+        for (var i = 0; i < count; i++)
+        {
+            Test(copy.GetPosition(i), centre, i, copy);
+        }
+    }
+
+    private static void Test(Vector3 pos, Vector3 endPoint, int index, LineRenderer copy)
+        => Tween.Value(pos, endPoint, ShrinkDuration, value => copy.SetPosition(index, value))
+            .SetTarget(copy)
+            .OnComplete(() => copy.SceneObject.Destroy());
+
+    private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)
+    {
+        var zone = EngineObject.Instantiate(zoneObject);
+        var holder = zone.GetComponent<MeshHolder>()
+            ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
+        holder.Mesh = new Mesh(new[] { pointOne, pointTwo, pointTwo }, new[] { 0, 1, 2 }, "Zone");
+        zone.Transform.Position = Vector3.Zero;
+        return zone;
+    }
+
+    private void AddPointToMesh(Vector3 point)
+    {
+        if (current == null)
+        {
+            return;
+        }
+        var mesh = ZoneMesh().Mesh!;
+        var vertices = mesh.GetVertices();
+        if (vertices.Contains(point))
+        {
+            return;
+        }
+        var indices = mesh.GetIndices();
+        for (var i = 0; i < 3; i++)
+        {
+            vertices.Add(point with { Y = point.Y + i / 100f });
+            indices.Add(indices.Count);
+        }
+        mesh.SetVertices(vertices);
+        mesh.SetIndices(indices);
+    }
+
+    private void UpdateMeshHolder(Vector3 lastPoint)
+    {
+        if (current == null)
+        {
+            return;
+        }
+        var mesh = ZoneMesh().Mesh!;
+        var vertices = mesh.GetVertices();
+        vertices[^1] = lastPoint;
+        mesh.SetVertices(vertices);
+    }
+}

@@ -1,0 +1,59 @@
+using System;
+using System.Numerics;
+using Brevant.Level;
+using Brevant.Levels;
+using Brevant.Player;
+using Engine;
+using Engine.Physics;
+
+namespace Brevant.Enemy;
+
+/// <summary>
+/// A trigger volume beside the path: the first time the runner enters it, it scatters a group of enemies around
+/// itself, sets them chasing, registers them with the level and removes itself.
+/// </summary>
+public class EnemySpawner : ScriptComponent
+{
+    [Serialized] internal BasicEnemy enemyPrefab = null!;
+    [Serialized] internal int spawnAmount;
+    [Serialized] internal Vector3 randomSpawnSize;
+    [Serialized] internal bool canDealDamage = true;
+    private BaseLevel baseLevel = null!;
+    private LevelController levelController = null!;
+    private Collider collider = null!;
+
+    protected override void OnCreate()
+    {
+        baseLevel = GetComponentInParent<BaseLevel>() ?? throw Missing("a BaseLevel above it");
+        levelController = GetComponentInParent<LevelController>() ?? throw Missing("a LevelController above it");
+        collider = GetComponent<Collider>() ?? throw Missing("a trigger collider on its object");
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var runner = other.SceneObject.GetComponent<PlayerHolder>();
+        if (runner == null)
+        {
+            return;
+        }
+        this.Destroy();
+        collider.Destroy();
+        Spawn(runner);
+    }
+
+    private void Spawn(PlayerHolder playerHolder)
+    {
+        for (var i = 0; i < spawnAmount; i++)
+        {
+            var dx = SharedRandom.Range(-randomSpawnSize.X, randomSpawnSize.X);
+            var dz = SharedRandom.Range(-randomSpawnSize.Z, randomSpawnSize.Z);
+            var position = Transform.Position + new Vector3(dx, 0f, dz);
+            var enemy = EngineObject.Instantiate(enemyPrefab, position, Quaternion.Identity, Transform);
+            enemy.Init(playerHolder, canDealDamage);
+            levelController.EnemyiesOnLevel.Add(enemy);
+            baseLevel.enemies.Add(enemy);
+        }
+    }
+
+    private InvalidOperationException Missing(string what) => new($"[EnemySpawner] {SceneObject.Name} needs {what}");
+}

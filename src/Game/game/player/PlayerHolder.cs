@@ -1,0 +1,217 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Brevant.Cutter;
+using Brevant.Enemy;
+using Brevant.Finish;
+using Brevant.Health.Character;
+using Brevant.InputController;
+using Engine;
+using Engine.Devices;
+using Engine.Loop;
+using Engine.Rendering;
+using Engine.Splines;
+using Engine.Tweening;
+using Tamsel.UI;
+using EventHandler = Tamsel.System.EventHandler;
+
+namespace Brevant.Player;
+
+// Inside this namespace "Laser" alone would name the namespace Brevant.Laser, not the beam class.
+using Laser = Brevant.Laser.Laser;
+
+/// <summary>
+/// The runner: follows the level's path from the first touch, slows down for a second when hit, strikes the enemies
+/// of a zone with its laser one after the other, dies when its health runs out and hands the view to the finish
+/// camera at the end of the path.
+/// </summary>
+public class PlayerHolder : ScriptComponent
+{
+    private const float SlowHalfDuration = 0.5f;
+    private static readonly Vector3 FinishTurn = new(0f, 190f, 0f);
+
+    [Serialized] internal Laser firstLaser = null!;
+    [Serialized] internal Transform model = null!;
+    [Serialized] internal float minSpeed;
+    [Serialized] internal ProgressBar? bar;
+    private Tween slowPlayerTween;
+    private float basicSpeed;
+    private PathFollower splineFollower = null!;
+    private CharacterHealth health = null!;
+    private bool dead;
+
+    public event EventHandler? OnEndReached;
+
+    public event EventHandler? OnDeath;
+
+    public event EventHandler? OnIdle;
+
+    public event EventHandler? OnStartMove;
+
+    protected override void OnCreate()
+    {
+        dead = false;
+        health = GetComponent<CharacterHealth>() ?? throw new InvalidOperationException($"[PlayerHolder] {SceneObject.Name} needs a CharacterHealth on its object");
+        splineFollower = GetComponent<PathFollower>() ?? throw new InvalidOperationException($"[PlayerHolder] {SceneObject.Name} needs a PathFollower on its object");
+        basicSpeed = splineFollower.FollowSpeed;
+        OnEndReached += Rotate;
+        health.Spented += Death;
+        health.Changed += HealthOnChanged;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        firstLaser.Stop();
+        InputHanlder.instance.OnFirstTouch += StartCharacter;
+        StopMove(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        health.Spented -= Death;
+        OnEndReached -= Rotate;
+        health.Changed -= HealthOnChanged;
+        InputHanlder.instance.OnFirstTouch -= StartCharacter;
+    }
+
+    /// <summary>From now on the runner reports the end of the path.</summary>
+    public void Init() => splineFollower.EndReached += PathFollowerOnonEndReached;
+
+    public void StartMove(bool needEvent)
+    {
+        if (dead)
+        {
+            return;
+        }
+        splineFollower.Following = true;
+        DrawFigureMesh.instance.Enable();
+        if (needEvent)
+        {
+            OnStartMove?.Invoke();
+        }
+    }
+
+    public void StopMove(bool needEvent)
+    {
+        // Both halves of a slow-down carry the runner as their target: stopping cuts either short where it is.
+        Tween.KillAll(this);
+        slowPlayerTween = default;
+        splineFollower.Following = false;
+        if (needEvent)
+        {
+            OnIdle?.Invoke();
+        }
+    }
+
+    public void ReciveDamage(float amount)
+    {
+        Haptics.SuccessPulse();
+        SlowMove();
+        health.ApplyDamage(amount);
+        if (health.Amount <= 0f)
+        {
+            Death();
+        }
+    }
+
+    /// <summary>Strikes the enemies nearest first, one every quarter of the beam effect's duration.</summary>
+    public void DoLaser(List<BasicEnemy> enemys)
+    {
+        var position = Transform.Position;
+        var ordered = enemys.OrderBy(enemy => Vector3.Distance(position, enemy.Transform.Position)).ToList();
+        StartRoutine(DoLaserEffect(ordered));
+    }
+
+    private void HealthOnChanged(float deltaamount, float amount, float max)
+    {
+        if (bar != null)
+        {
+            bar.Amount = deltaamount;
+        }
+    }
+
+    private void StartCharacter() => StartMove(true);
+
+    private void Death()
+    {
+        if (dead)
+        {
+            return;
+        }
+        OnDeath?.Invoke();
+        StopMove(false);
+        dead = true;
+    }
+
+    /// <summary>Half a second down to the minimum speed and half a second back; blows meanwhile change nothing.</summary>
+    private void SlowMove()
+    {
+        if (slowPlayerTween != default)
+        {
+            return;
+        }
+        var maxSpeed = basicSpeed;
+        slowPlayerTween = Tween.To(() => basicSpeed, SetSpeed, minSpeed, SlowHalfDuration)
+            .SetTarget(this)
+            .OnComplete(() => Tween.To(() => basicSpeed, SetSpeed, maxSpeed, SlowHalfDuration)
+                .SetTarget(this)
+                .OnComplete(() =>
+                {
+                    slowPlayerTween.Kill();
+                    slowPlayerTween = default;
+                }));
+    }
+
+    private void SetSpeed(float speed)
+    {
+        basicSpeed = speed;
+        splineFollower.FollowSpeed = basicSpeed;
+    }
+
+    private void Rotate() => model.TweenLocalRotation(FinishTurn, 1f).SetEase(Ease.Linear);
+
+    private void PathFollowerOnonEndReached(double obj)
+    {
+        DrawFigureMesh.instance.Disable();
+        var finish = Scene.FindFirst<BasicFinish>();
+        if (finish != null)
+        {
+            finish.ChangeToFinishCamera();
+        }
+        else
+        {
+            Log.Error("[PlayerHolder] No BasicFinish in the scene to hand the view to");
+        }
+        OnEndReached?.Invoke();
+        var mainCamera = Camera.Main;
+        if (mainCamera != null)
+        {
+            mainCamera.Disable();
+        }
+    }
+
+    private IEnumerator DoLaserEffect(List<BasicEnemy> positions)
+    {
+        var d = firstLaser.GetDuration();
+        while (positions.Count > 0)
+        {
+            var enemy = positions[0];
+            positions.RemoveAt(0);
+            // An enemy that an earlier strike already took away gets neither a beam nor a second death.
+            if (enemy == null)
+            {
+                continue;
+            }
+            var beam = EngineObject.Instantiate(firstLaser, firstLaser.Transform.Position, Quaternion.Identity);
+            beam.SetTarget(enemy.Transform);
+            beam.SceneObject.Destroy(2f * d);
+            yield return new WaitSeconds(0.5f * d);
+            if (enemy != null)
+            {
+                enemy.Kill();
+            }
+        }
+    }
+}

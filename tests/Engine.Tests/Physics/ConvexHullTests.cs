@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ConvexHullTests
+{
+    /// <summary>
+    /// A loop drawn with the finger as the drawer builds it: the start three times, then an upright sliver of three
+    /// vertices (0, 0.01 and 0.02 up) every step round a circle, the ground heights carrying the rounding that a
+    /// ray meeting the ground from a camera above leaves (about 1e-6).
+    /// </summary>
+    private static Vector3[] DrawnLoop(int seed)
+    {
+        var random = new Random(seed);
+        var centre = new Vector3(random.NextSingle() * 10f - 5f, 0f, random.NextSingle() * 40f);
+        var radius = 1f + seed % 7;
+        var points = 10 + seed % 50;
+        var vertices = new List<Vector3>();
+        for (var i = 0; i < points; i++)
+        {
+            var angle = i * MathF.Tau / points + random.NextSingle() * 0.05f;
+            var ground = centre + new Vector3(MathF.Cos(angle) * radius, (random.NextSingle() - 0.5f) * 2e-6f, MathF.Sin(angle) * radius);
+            if (i == 0)
+            {
+                vertices.AddRange([ground, ground, ground]);
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                vertices.Add(ground with { Y = ground.Y + k / 100f });
+            }
+        }
+        return vertices.ToArray();
+    }
+
+    [Fact]
+    public void Drawn_loops_with_rounding_noise_reduce_to_corners_spanning_the_same_solid()
+    {
+        var directions = Enumerable.Range(0, 64).Select(i =>
+        {
+            var up = 1f - 2f * (i + 0.5f) / 64f;
+            var around = i * 2.39996f;
+            var across = MathF.Sqrt(1f - up * up);
+            return new Vector3(MathF.Cos(around) * across, up, MathF.Sin(around) * across);
+        }).ToArray();
+        for (var seed = 0; seed < 400; seed++)
+        {
+            var cloud = DrawnLoop(seed);
+
+            var corners = ConvexHull.Corners(cloud);
+
+            Assert.True(corners.Length < cloud.Length, $"loop {seed}: {corners.Length} corners of {cloud.Length} points");
+            Assert.All(corners, corner => Assert.Contains(corner, cloud));
+            foreach (var direction in directions)
+            {
+                var reach = cloud.Max(p => Vector3.Dot(p, direction));
+                Assert.True(corners.Max(c => Vector3.Dot(c, direction)) >= reach - 1e-5f, $"loop {seed} loses its extent along {direction}");
+            }
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Brevant.Enemy;
+using Brevant.Zone;
+using Engine;
+using Engine.Navigation;
+using Engine.Rendering;
+using LaserBeam = Brevant.Laser.Laser;
+
+namespace Game.Tests.Gameplay;
+
+public sealed class StrikeTests : IDisposable
+{
+    private readonly GameplayScene _scene = new(GameplayTemplates.Shared.StrikeLevel);
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void A_loop_around_three_enemies_strikes_them_nearest_first_one_every_quarter_of_the_effect_and_spares_the_fourth()
+    {
+        _scene.Start();
+        Assert.Equal(4, _scene.Enemies.Count);
+        // The spawners fire in the same physics step, in no set order: tell the enemies apart by where they stand.
+        var spared = _scene.Enemies.Single(e => e.Transform.Position.Z > 20f);
+        var caught = _scene.Enemies.Where(e => e != spared).ToArray();
+
+        _scene.DrawLoop(new Vector3(0f, 0f, 12f), 3.5f, 24);
+
+        float? strikeAt = null;
+        List<BasicEnemy> expectedOrder = null!;
+        var spareStart = Vector3.Zero;
+        var killedAt = new float?[3];
+        var goneAt = new float?[3];
+        var beamsAtOnce = 0;
+        LaserBeam? firstBeam = null;
+        _scene.Watch(2.6f, () =>
+        {
+            if (firstBeam != null && strikeAt < _scene.Now && killedAt.All(t => t is null))
+            {
+                AssertAimsAt(firstBeam, expectedOrder[0]);
+            }
+            if (strikeAt is null && Scene.FindFirst<KillZone>() is null)
+            {
+                strikeAt = _scene.Now;
+                var runner = _scene.Runner.Transform.Position;
+                expectedOrder = caught.OrderBy(e => Vector3.Distance(runner, e.Transform.Position)).ToList();
+                spareStart = spared.Transform.Position;
+                firstBeam = Beams().Single();
+            }
+            beamsAtOnce = Math.Max(beamsAtOnce, Beams().Count);
+            for (var i = 0; i < 3; i++)
+            {
+                if (killedAt[i] is null && caught[i] != null && caught[i].deathFx.ActiveSelf)
+                {
+                    killedAt[i] = _scene.Now;
+                }
+                if (goneAt[i] is null && caught[i] == null)
+                {
+                    goneAt[i] = _scene.Now;
+                }
+            }
+        });
+
+        Assert.NotNull(strikeAt);
+        var frame = _scene.Host.FrameTime;
+        var quarter = GameplayTemplates.LaserDuration / 4f;
+        var kills = expectedOrder.Select(e => killedAt[Array.IndexOf(caught, e)]!.Value).ToArray();
+        Assert.Equal(kills.OrderBy(t => t), kills);
+        var previous = strikeAt.Value;
+        foreach (var kill in kills)
+        {
+            Assert.InRange(kill - previous, quarter - 1e-4f, quarter + 1.5f * frame);
+            previous = kill;
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.InRange(goneAt[i]!.Value - killedAt[i]!.Value, 1f - 1e-4f, 1f + frame + 1e-4f);
+        }
+        Assert.Equal(3, beamsAtOnce);
+        Assert.Empty(Beams());
+
+        Assert.True(spared != null);
+        Assert.False(spared.deathFx.ActiveSelf);
+        Assert.Equal(Vector3.One, spared.Transform.LocalScale);
+        var moved = spared.Transform.Position - spareStart;
+        Assert.True(moved.Length() > 1f, "the fourth enemy keeps walking");
+        Assert.True(Vector3.Dot(moved, _scene.Runner.Transform.Position - spareStart) > 0f, "towards the runner");
+        Assert.True(spared.GetComponent<PathMover>()!.CanMove);
+    }
+
+    /// <summary>The beams in flight: every laser but the one the runner carries.</summary>
+    private List<LaserBeam> Beams() => Scene.FindAll<LaserBeam>().Where(l => l.Transform.Parent != _scene.Runner.Transform).ToList();
+
+    /// <summary>Half a unit above the enemy, with half the distance written as the beam's length.</summary>
+    private static void AssertAimsAt(LaserBeam beam, BasicEnemy enemy)
+    {
+        var effect = beam.GetComponent<VisualEffect>()!;
+        var toAim = enemy.Transform.Position + new Vector3(0f, 0.5f, 0f) - beam.Transform.Position;
+        Assert.True(Vector3.Dot(beam.Transform.Forward, Vector3.Normalize(toAim)) > 0.9999f, "the beam looks at its enemy");
+        Assert.Equal(toAim.Length() / 2f, effect.GetFloat(VisualEffect.LengthProperty), 3);
+    }
+}
