@@ -2,6 +2,7 @@ using Brevant.Analytics;
 using Brevant.Content.Screens;
 using Brevant.Content.Templates;
 using Brevant.Content.Visuals;
+using Brevant.Cutter;
 using Brevant.Flow.Manager;
 using Brevant.InputController;
 using Brevant.Levels.Manager;
@@ -34,6 +35,10 @@ internal static class GameScene
 
         // Its start-up comes before the first level's start report.
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
+        // Before the first-touch detector: the drawer hears a frame's press before the detector arms it, so the tap that starts a level draws nothing.
+        var drawer = new SceneObject("Drawer").AddComponent<DrawFigureMesh>();
+        drawer.lineRenderer = DrawingLooks.BuildLine(drawer.Transform, DrawingLooks.LineMaterial(Palette.TutorialLine));
+        drawer.zoneObject = templates.Zone;
         new SceneObject("First touch").AddComponent<InputHanlder>();
 
         var navigation = new SceneObject("Navigation");

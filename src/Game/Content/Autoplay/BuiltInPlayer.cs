@@ -1,5 +1,9 @@
 using System;
+using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
+using Brevant.Health.Character;
+using Brevant.Levels.Manager;
 using Engine;
 using Engine.Input;
 using Engine.UI;
@@ -31,6 +35,8 @@ public sealed class BuiltInPlayer
     private readonly int? quitAfterLevels;
     private readonly Gesture gesture = new();
     private readonly LoopPlanner planner = new();
+    private readonly List<LevelResult> results = new();
+    private int loopsThisLevel;
     private Vector2 lastPosition;
     private BaseScreen? endScreen;
     private int endScreenLooks;
@@ -53,15 +59,10 @@ public sealed class BuiltInPlayer
 
     public AutoplayMode Mode => mode;
 
-    /// <summary>Levels ended so far, won or lost: the end screens seen.</summary>
-    public int LevelsFinished { get; private set; }
+    /// <summary>Every level ended so far, won or lost, in order.</summary>
+    public IReadOnlyList<LevelResult> Results => results;
 
-    public int Victories { get; private set; }
-
-    public int Defeats { get; private set; }
-
-    /// <summary>Loops drawn so far.</summary>
-    public int Loops { get; private set; }
+    public int LevelsFinished => results.Count;
 
     /// <summary>Raised while deciding the next frame, so the frame drawn last shows the moment.</summary>
     public event Action<PlayMoment>? MomentReached;
@@ -104,7 +105,7 @@ public sealed class BuiltInPlayer
         }
         else if (mode == AutoplayMode.Full && planner.TryPlan(out var loop))
         {
-            Loops++;
+            loopsThisLevel++;
             gesture.Trace(loop, PlayMoment.MidStroke);
         }
         return gesture.IsEmpty ? Lifted() : gesture.Next(lastPosition, out _);
@@ -148,15 +149,7 @@ public sealed class BuiltInPlayer
             endScreenLooks = 0;
             endScreenPressed = false;
             nextPressAt = now + (victory ? VictoryPause : DefeatPause);
-            LevelsFinished++;
-            if (victory)
-            {
-                Victories++;
-            }
-            else
-            {
-                Defeats++;
-            }
+            Record(victory);
             gesture.Clear();
         }
         // The screen opened in the frame before the first look at the latest; by the second look it has run its first frame.
@@ -188,6 +181,22 @@ public sealed class BuiltInPlayer
         // Pressed again after a while should the screen still be there.
         nextPressAt = now + 1f;
         gesture.Tap(centre);
+    }
+
+    /// <summary>Notes the level that just ended, with its runner's health as the end screen opens.</summary>
+    private void Record(bool victory)
+    {
+        var level = LevelsManager.instance.CurrentLevel;
+        var health = level == null ? null : level.GetComponentInChildren<CharacterHealth>();
+        var result = new LevelResult(
+            level == null ? "(none)" : level.SceneObject.Name,
+            victory,
+            health == null ? 0f : health.Amount,
+            health == null ? 0f : health.DeltaAmount,
+            loopsThisLevel);
+        results.Add(result);
+        loopsThisLevel = 0;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[BuiltInPlayer] {result.Level} {(victory ? "won" : "lost")} with {result.HealthLeft:0} health left ({result.HealthShare:P0}) after {result.Loops} loops"));
     }
 
     /// <summary>Whether a press on <paramref name="hit"/> reaches <paramref name="button"/>: it is the button's or lies inside it.</summary>

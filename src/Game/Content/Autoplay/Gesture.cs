@@ -1,5 +1,7 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Engine.Input;
 using Engine.Rendering;
 
 namespace Brevant.Content.Autoplay;
@@ -10,6 +12,8 @@ namespace Brevant.Content.Autoplay;
 /// </summary>
 internal sealed class Gesture
 {
+    private const float EdgeMargin = 2f;
+
     private readonly Queue<Step> steps = new();
 
     private readonly record struct Step(bool Down, Vector2 Screen, Vector3? Ground, PlayMoment? Moment);
@@ -51,7 +55,10 @@ internal sealed class Gesture
             steps.Clear();
             return new Touch(false, lastPosition);
         }
+        // A finger stops at the screen's edge: a point beyond it is traced along the edge.
         var screen = camera.WorldToScreenPoint(ground);
-        return new Touch(step.Down, new Vector2(screen.X, screen.Y));
+        var x = Math.Clamp(screen.X, EdgeMargin, Screen.Width - EdgeMargin);
+        var y = Math.Clamp(screen.Y, EdgeMargin, Screen.Height - EdgeMargin);
+        return new Touch(step.Down, new Vector2(x, y));
     }
 }

@@ -1,14 +1,196 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Brevant.Cutter;
+using Brevant.Enemy;
+using Brevant.Level;
+using Brevant.Levels.Manager;
+using Engine;
+using Engine.Input;
+using Engine.Navigation;
+using Engine.Rendering;
 
 namespace Brevant.Content.Autoplay;
 
-/// <summary>Chooses the enemies to strike next and the loop on the ground that takes them in.</summary>
+/// <summary>
+/// Chooses the enemies to strike next and the loop on the ground that takes them in: the group around the chasing
+/// enemy nearest the runner, where it will be once the loop is drawn, with room to spare. Enemies a loop was drawn
+/// around are left alone for a while, so the strike has time to reach them.
+/// </summary>
 internal sealed class LoopPlanner
 {
+    /// <summary>Enemies farther than this from the runner are not worth a loop yet.</summary>
+    private const float EngageDistance = 16f;
+
+    /// <summary>Room between the farthest enemy's centre and the loop, more than an enemy's girth.</summary>
+    private const float Margin = 1.4f;
+    private const float MinRadius = 2f;
+    private const float MaxRadius = 6f;
+
+    /// <summary>How far the finger moves over the ground in a frame: a brisk stroke.</summary>
+    private const float Stride = 0.9f;
+    private const int MinPoints = 12;
+
+    /// <summary>Scaled seconds an enemy inside a loop is left to the strike before it counts as missed.</summary>
+    private const float ClaimSeconds = 2f;
+
+    /// <summary>Screen pixels the loop keeps from the edges, where a finger can still reach.</summary>
+    private const float ScreenMargin = 8f;
+
+    private readonly Dictionary<BasicEnemy, float> claimed = new();
+    private readonly List<BasicEnemy> candidates = new();
+    private readonly List<BasicEnemy> gone = new();
+    private readonly List<Vector3> points = new();
+
     public bool TryPlan(out IReadOnlyList<Vector3> loop)
     {
-        loop = [];
-        return false;
+        loop = points;
+        var level = LevelsManager.instance.CurrentLevel;
+        var camera = Camera.Main;
+        if (level == null || camera == null || !DrawFigureMesh.instance.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        var runner = level.GetComponent<BaseLevel>()!.playerHolder;
+        var now = Time.Elapsed;
+        ForgetOldClaims(now);
+        FindCandidates(level.EnemyiesOnLevel, runner.Transform.Position, camera);
+        if (candidates.Count == 0)
+        {
+            return false;
+        }
+        var group = Group(camera, out var radius);
+        var count = Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / Stride));
+        // Where the group will be when the finger lifts: the frames of the stroke and its closing ahead.
+        var lead = (count + 2) * Time.DeltaTime;
+        var predicted = Vector3.Zero;
+        for (var i = 0; i < group; i++)
+        {
+            predicted += Predicted(candidates[i], lead);
+        }
+        predicted /= group;
+        radius = 0f;
+        for (var i = 0; i < group; i++)
+        {
+            radius = MathF.Max(radius, Flat(Predicted(candidates[i], lead) - predicted).Length());
+        }
+        radius = Math.Clamp(radius + Margin, MinRadius, MaxRadius);
+        Circle(predicted, radius, count);
+        foreach (var enemy in candidates)
+        {
+            if (Flat(Predicted(enemy, lead) - predicted).Length() < radius)
+            {
+                claimed[enemy] = now;
+            }
+        }
+        return true;
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private static Vector3 Predicted(BasicEnemy enemy, float lead)
+        => enemy.Transform.Position + enemy.GetComponent<PathMover>()!.Velocity * lead;
+
+    private void ForgetOldClaims(float now)
+    {
+        gone.Clear();
+        foreach (var (enemy, since) in claimed)
+        {
+            if (!EngineObject.IsAlive(enemy) || now - since > ClaimSeconds)
+            {
+                gone.Add(enemy);
+            }
+        }
+        foreach (var enemy in gone)
+        {
+            claimed.Remove(enemy);
+        }
+    }
+
+    /// <summary>The live, chasing, unclaimed enemies in range and in view, nearest the runner first.</summary>
+    private void FindCandidates(List<BasicEnemy> enemies, Vector3 runner, Camera camera)
+    {
+        candidates.Clear();
+        foreach (var enemy in enemies)
+        {
+            if (enemy == null || claimed.ContainsKey(enemy) || !enemy.GetComponent<PathMover>()!.CanMove)
+            {
+                continue;
+            }
+            var position = enemy.Transform.Position;
+            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position))
+            {
+                candidates.Add(enemy);
+            }
+        }
+        candidates.Sort((a, b) => Flat(a.Transform.Position - runner).LengthSquared().CompareTo(Flat(b.Transform.Position - runner).LengthSquared()));
+    }
+
+    /// <summary>
+    /// Takes the nearest enemy and then, nearest to it first, every other one the loop can still take in while it
+    /// stays within its largest size and on the screen; moves the group to the front of the candidates and returns
+    /// how many it holds, with the loop's radius.
+    /// </summary>
+    private int Group(Camera camera, out float radius)
+    {
+        var seed = candidates[0].Transform.Position;
+        candidates.Sort(1, candidates.Count - 1, Comparer<BasicEnemy>.Create((a, b)
+            => Flat(a.Transform.Position - seed).LengthSquared().CompareTo(Flat(b.Transform.Position - seed).LengthSquared())));
+        var count = 1;
+        var sum = seed;
+        radius = MinRadius;
+        for (var i = 1; i < candidates.Count; i++)
+        {
+            var centre = (sum + candidates[i].Transform.Position) / (count + 1);
+            var reach = 0f;
+            for (var j = 0; j <= i; j++)
+            {
+                reach = MathF.Max(reach, Flat(candidates[j].Transform.Position - centre).Length());
+            }
+            var tryRadius = MathF.Max(reach + Margin, MinRadius);
+            if (tryRadius > MaxRadius)
+            {
+                break;
+            }
+            Circle(centre, tryRadius, MinPoints);
+            if (!OnScreen(camera))
+            {
+                break;
+            }
+            sum += candidates[i].Transform.Position;
+            count++;
+            radius = tryRadius;
+        }
+        return count;
+    }
+
+    private void Circle(Vector3 centre, float radius, int count)
+    {
+        points.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var angle = i * MathF.Tau / count;
+            points.Add(centre with { Y = 0f } + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius);
+        }
+    }
+
+    private bool OnScreen(Camera camera)
+    {
+        foreach (var point in points)
+        {
+            if (!InView(camera, point))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool InView(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return screen.Z > camera.NearClip
+            && screen.X >= ScreenMargin && screen.X <= Screen.Width - ScreenMargin
+            && screen.Y >= ScreenMargin && screen.Y <= Screen.Height - ScreenMargin;
     }
 }

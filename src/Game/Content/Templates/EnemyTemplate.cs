@@ -1,0 +1,46 @@
+using System.Numerics;
+using Brevant.Content.Visuals;
+using Brevant.Enemy;
+using Engine;
+using Engine.Navigation;
+using Engine.Physics;
+
+namespace Brevant.Content.Templates;
+
+/// <summary>
+/// An enemy: a navigation agent chasing at the given speed, keeping apart from the others, with its model, its death
+/// burst and a trigger on a child that the runner's body and the drawn zones meet.
+/// </summary>
+internal static class EnemyTemplate
+{
+    private const float Radius = 0.6f;
+    private const float Height = 1.1f;
+
+    public static BasicEnemy Create(float chaseSpeed)
+    {
+        var root = SceneObject.CreateTemplate("Enemy");
+        root.AddComponent<PathSearcher>();
+        var mover = root.AddComponent<PathMover>();
+        mover.MaxSpeed = chaseSpeed;
+        mover.Acceleration = 25f * chaseSpeed;
+        mover.TurnSpeed = 540f;
+        mover.RepathInterval = 0.1f;
+        mover.NextWaypointDistance = 0.8f;
+        root.AddComponent<DestinationSetter>();
+        // Switched on by the enemy when the scene runs avoidance.
+        var avoidance = root.AddComponent<AvoidanceController>();
+        avoidance.Radius = Radius;
+        avoidance.Enabled = false;
+        root.AddComponent<KinematicBody>();
+        var parts = EnemyModel.Build(root.Transform);
+        var hitbox = new SceneObject("Hitbox", root.Transform).AddComponent<CapsuleCollider>();
+        hitbox.IsTrigger = true;
+        hitbox.Center = new Vector3(0f, Height / 2f, 0f);
+        hitbox.Radius = Radius;
+        hitbox.Height = Height;
+        var enemy = root.AddComponent<BasicEnemy>();
+        enemy.deathFx = parts.DeathEffect;
+        enemy.meshRenderer = parts.Body;
+        return enemy;
+    }
+}
