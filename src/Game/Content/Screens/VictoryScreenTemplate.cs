@@ -12,7 +12,7 @@ internal static class VictoryScreenTemplate
 {
     public const string ContinueCaption = "CONTINUE";
 
-    private const int Rows = 8;
+    private const int Rows = 7;
     private const float RowSpacing = 14f;
     private const float BoardPadding = 22f;
 
@@ -25,11 +25,11 @@ internal static class VictoryScreenTemplate
         ScreenAnimations.AddPopIn(contentRect.SceneObject);
         var content = contentRect.Transform;
 
-        UiKit.Text(UiKit.Element("Title", content, UiKit.Top, new Vector2(0f, -230f), new Vector2(1000f, 140f)), "LEVEL COMPLETE!", 104f, Palette.Title);
-        UiKit.Text(UiKit.Element("Subtitle", content, UiKit.Top, new Vector2(0f, -340f), new Vector2(1000f, 80f)), "Smartest players", 56f, Palette.Text);
+        UiKit.Text(UiKit.Element("Title", content, UiKit.Top, new Vector2(0f, -190f), new Vector2(1000f, 140f)), "LEVEL COMPLETE!", 104f, Palette.Title);
+        UiKit.Text(UiKit.Element("Subtitle", content, UiKit.Top, new Vector2(0f, -300f), new Vector2(1000f, 80f)), "Smartest players", 56f, Palette.Text);
 
         var boardHeight = Rows * LeaderboardRowTemplate.Height + (Rows - 1) * RowSpacing + 2f * BoardPadding;
-        var panel = UiKit.Element("Board panel", content, UiKit.Middle, new Vector2(0f, 60f), new Vector2(940f, boardHeight + 2f * BoardPadding));
+        var panel = UiKit.Element("Board panel", content, UiKit.Middle, new Vector2(0f, 0f), new Vector2(940f, boardHeight + 2f * BoardPadding));
         UiKit.Image(panel, Palette.Panel, UiKit.Rounded);
         var boardRect = UiKit.Fill("Board", panel.Transform);
         boardRect.SizeDelta = new Vector2(-2f * BoardPadding);
