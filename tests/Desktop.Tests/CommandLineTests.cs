@@ -1,3 +1,5 @@
+using Brevant.Content.Autoplay;
+
 namespace Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -12,6 +14,25 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(AutoplayMode.Full, "--autoplay")]
+    [InlineData(AutoplayMode.Full, "--autoplay", "full", "--headless")]
+    [InlineData(AutoplayMode.Tap, "--autoplay", "TAP")]
+    [InlineData(AutoplayMode.Full, "--autoplay", "--quit-after-levels", "3")]
+    public void The_built_in_player_plays_full_unless_told_tap(AutoplayMode expected, params string[] args)
+    {
+        var options = Parse(args)!;
+
+        Assert.Equal(expected, options.Autoplay);
+        Assert.Equal(args.Contains("--quit-after-levels") ? 3 : null, options.QuitAfterLevels);
+        Assert.Null(Parse("--data-dir", "data")!.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("--autoplay takes full or tap", "--autoplay", "draw")]
+    [InlineData("--quit-after-levels needs --autoplay", "--quit-after-levels", "2")]
+    [InlineData("--quit-after-levels must be a positive number of levels", "--autoplay", "--quit-after-levels", "0")]
+    [InlineData("--screenshot-moments needs --autoplay", "--screenshot-moments", "shots")]
+    [InlineData("--screenshot-moments needs the window", "--autoplay", "--headless", "--screenshot-moments", "shots")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "3")]
     [InlineData("lies after the last frame", "--screenshot", "a.png", "--screenshot-frame", "9", "--max-frames", "5")]
