@@ -181,6 +181,8 @@ public sealed class TutorialLevelTests : IDisposable
         Scene.Load(0);
         _scene.Host.Step();
         Assert.True(UserData.CompletedTutorial.Value);
+        // The flow finds no defeat screen in this scene; nothing else may complain about the teardown.
+        Assert.All(_scene.Host.Logs.Errors, error => Assert.StartsWith("[ScreenManager]", error));
     }
 
     [Theory]
