@@ -111,12 +111,17 @@ internal sealed class GameplayTemplates
 
     /// <summary>A straight level of <paramref name="length"/> along +z: path, runner, finish; other tests' levels start from it.</summary>
     internal static BaseLevel BuildLevel(string name, float length, int runnerHealth = RunnerHealth)
+        => BuildLevel<BaseLevel>(name, length, runnerHealth);
+
+    /// <summary>The same level with <typeparamref name="TLevel"/> as its layout (the tutorial's, say).</summary>
+    internal static TLevel BuildLevel<TLevel>(string name, float length, int runnerHealth = RunnerHealth)
+        where TLevel : BaseLevel, new()
     {
         var root = SceneObject.CreateTemplate(name);
         var path = root.AddComponent<SplinePath>();
         path.Shape = SplineShape.Linear;
         path.LocalPoints = [Vector3.Zero, new Vector3(0f, 0f, length)];
-        var level = root.AddComponent<BaseLevel>();
+        var level = root.AddComponent<TLevel>();
         root.AddComponent<LevelController>();
         BuildRunner(root.Transform, runnerHealth);
         var finish = new SceneObject("Finish", root.Transform);
