@@ -35,7 +35,7 @@ public sealed class EndToEndRunTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_level_file_stops_the_game_at_start_up_naming_the_file_and_the_field()
+    public async Task A_wrong_level_file_stops_the_game_at_start_up_naming_the_file_and_the_field()
     {
         var broken = EndToEndLevels.Level(tutorial: false, length: 12, spawners: "[]").Replace("\"groundWidth\": 40", "\"groundWidth\": -40");
         var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"), broken);
@@ -48,11 +48,12 @@ public sealed class EndToEndRunTests : IDisposable
 
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the game kept running");
+        await process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
 
         Assert.NotEqual(0, process.ExitCode);
-        var message = errors.Result.Trim();
+        var message = (await errors).Trim();
         Assert.Single(message.Split('\n'));
         Assert.Equal("Loop Strike stopped: short-level.json: groundWidth: must be more than 0, was -40", message);
     }

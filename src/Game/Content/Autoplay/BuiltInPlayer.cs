@@ -24,7 +24,10 @@ public sealed class BuiltInPlayer
     private const float HintPause = 0.6f;
     private const float RetapInterval = 0.4f;
 
-    /// <summary>Real seconds an end screen shows before its button is pressed: time for the leaderboard to climb.</summary>
+    /// <summary>
+    /// Seconds of game time an end screen shows before its button is pressed: time for the leaderboard to climb and
+    /// save the new place, which it does on game time (slowed, should the tutorial end in slow motion).
+    /// </summary>
     private const float VictoryPause = 2.5f;
     private const float DefeatPause = 1f;
 
@@ -90,7 +93,7 @@ public sealed class BuiltInPlayer
         var screen = OpenEndScreen();
         if (screen != null)
         {
-            OnEndScreen(screen, now);
+            OnEndScreen(screen, Time.Elapsed);
             return Lifted();
         }
         endScreen = null;

@@ -5,6 +5,7 @@ using Brevant.Cutter;
 using Brevant.Enemy;
 using Brevant.Level;
 using Brevant.Levels.Manager;
+using Brevant.Tutorial;
 using Engine;
 using Engine.Input;
 using Engine.Navigation;
@@ -37,6 +38,9 @@ internal sealed class LoopPlanner
     /// <summary>Screen pixels the loop keeps from the edges, where a finger can still reach.</summary>
     private const float ScreenMargin = 8f;
 
+    /// <summary>The radius of the tutorial hand's circle.</summary>
+    private const float DemonstrationRadius = 4f;
+
     private readonly Dictionary<BasicEnemy, float> claimed = new();
     private readonly List<BasicEnemy> candidates = new();
     private readonly List<BasicEnemy> gone = new();
@@ -57,7 +61,7 @@ internal sealed class LoopPlanner
         FindCandidates(level.EnemyiesOnLevel, runner.Transform.Position, camera);
         if (candidates.Count == 0)
         {
-            return false;
+            return TraceDemonstration(level.GetComponent<BaseLevel>()!);
         }
         var group = Group(camera, out var radius);
         var count = Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / Stride));
@@ -83,6 +87,31 @@ internal sealed class LoopPlanner
                 claimed[enemy] = now;
             }
         }
+        return true;
+    }
+
+    /// <summary>
+    /// While the tutorial's hand shows the gesture (and holds the game slowed until a cut), follows it: the circle it
+    /// draws, of its radius around the live enemies' mean. A finished cut lets the game run at full speed again.
+    /// </summary>
+    private bool TraceDemonstration(BaseLevel level)
+    {
+        if (Scene.FindFirst<TutorialHand>() == null)
+        {
+            return false;
+        }
+        var sum = Vector3.Zero;
+        var count = 0;
+        foreach (var enemy in level.enemies)
+        {
+            if (enemy != null)
+            {
+                sum += enemy.Transform.Position;
+                count++;
+            }
+        }
+        var centre = count > 0 ? sum / count : level.playerHolder.Transform.Position;
+        Circle(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / Stride)));
         return true;
     }
 

@@ -46,7 +46,11 @@ internal static class LevelTemplate
         layout.playerHolder = runner;
         var finishPoint = new SceneObject("Finish point", root.Transform).Transform;
         finishPoint.LocalPosition = level.Path[^1];
-        LevelCameraTemplate.Create(root.Transform, runner, finishPoint, level.CameraMaxDistance, opening: level.Tutorial);
+        var camera = LevelCameraTemplate.Create(root.Transform, runner, finishPoint, level.CameraMaxDistance, opening: level.Tutorial);
+        if (layout is TutorialLevel tutorial)
+        {
+            TutorialTemplate.Fit(tutorial, camera, templates);
+        }
 
         for (var i = 0; i < level.Spawners.Count; i++)
         {
