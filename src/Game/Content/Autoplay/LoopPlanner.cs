@@ -45,6 +45,7 @@ internal sealed class LoopPlanner
     private readonly List<BasicEnemy> candidates = new();
     private readonly List<BasicEnemy> gone = new();
     private readonly List<Vector3> points = new();
+    private readonly NearestFirst byDistance = new();
 
     public bool TryPlan(out IReadOnlyList<Vector3> loop)
     {
@@ -152,7 +153,8 @@ internal sealed class LoopPlanner
                 candidates.Add(enemy);
             }
         }
-        candidates.Sort((a, b) => Flat(a.Transform.Position - runner).LengthSquared().CompareTo(Flat(b.Transform.Position - runner).LengthSquared()));
+        byDistance.From = runner;
+        candidates.Sort(byDistance);
     }
 
     /// <summary>
@@ -163,8 +165,8 @@ internal sealed class LoopPlanner
     private int Group(Camera camera, out float radius)
     {
         var seed = candidates[0].Transform.Position;
-        candidates.Sort(1, candidates.Count - 1, Comparer<BasicEnemy>.Create((a, b)
-            => Flat(a.Transform.Position - seed).LengthSquared().CompareTo(Flat(b.Transform.Position - seed).LengthSquared())));
+        byDistance.From = seed;
+        candidates.Sort(1, candidates.Count - 1, byDistance);
         var count = 1;
         var sum = seed;
         radius = MinRadius;
@@ -221,5 +223,14 @@ internal sealed class LoopPlanner
         return screen.Z > camera.NearClip
             && screen.X >= ScreenMargin && screen.X <= Screen.Width - ScreenMargin
             && screen.Y >= ScreenMargin && screen.Y <= Screen.Height - ScreenMargin;
+    }
+
+    /// <summary>Orders enemies by their distance on the ground from a point; one instance, so sorting allocates nothing.</summary>
+    private sealed class NearestFirst : IComparer<BasicEnemy>
+    {
+        public Vector3 From { get; set; }
+
+        public int Compare(BasicEnemy? a, BasicEnemy? b)
+            => Flat(a!.Transform.Position - From).LengthSquared().CompareTo(Flat(b!.Transform.Position - From).LengthSquared());
     }
 }
