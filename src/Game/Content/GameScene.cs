@@ -41,6 +41,7 @@ internal static class GameScene
         drawer.zoneObject = templates.Zone;
         new SceneObject("First touch").AddComponent<InputHanlder>();
 
+        // Each level brings its own grid graph, which the level manager rescans as it opens the level; the scene keeps the avoidance.
         var navigation = new SceneObject("Navigation");
         navigation.AddComponent<AvoidanceSimulator>();
         new SceneObject("Levels").AddComponent<LevelsManager>().astarPath = navigation;

@@ -60,8 +60,6 @@ public sealed class BuiltInPlayer
         this.quitAfterLevels = quitAfterLevels;
     }
 
-    public AutoplayMode Mode => mode;
-
     /// <summary>Every level ended so far, won or lost, in order.</summary>
     public IReadOnlyList<LevelResult> Results => results;
 
@@ -82,12 +80,7 @@ public sealed class BuiltInPlayer
     {
         if (!gesture.IsEmpty)
         {
-            var touch = gesture.Next(lastPosition, out var moment);
-            if (moment is { } reached)
-            {
-                MomentReached?.Invoke(reached);
-            }
-            return touch;
+            return NextStep();
         }
         var now = Time.RealElapsed;
         var screen = OpenEndScreen();
@@ -111,13 +104,26 @@ public sealed class BuiltInPlayer
             loopsThisLevel++;
             gesture.Trace(loop, PlayMoment.MidStroke);
         }
-        return gesture.IsEmpty ? Lifted() : gesture.Next(lastPosition, out _);
+        return gesture.IsEmpty ? Lifted() : NextStep();
+    }
+
+    private Touch NextStep()
+    {
+        var touch = gesture.Next(lastPosition, out var moment);
+        if (moment is { } reached)
+        {
+            MomentReached?.Invoke(reached);
+        }
+        return touch;
     }
 
     private Touch Lifted() => new(false, lastPosition);
 
     private static BaseScreen? OpenEndScreen()
-        => (BaseScreen?)Scene.FindFirst<VictoryScreen>() ?? Scene.FindFirst<DefeatScreen>();
+    {
+        var victory = Scene.FindFirst<VictoryScreen>();
+        return victory != null ? victory : Scene.FindFirst<DefeatScreen>();
+    }
 
     /// <summary>Taps once the hint has shown for a moment; a level that hides its hint at first is waited for.</summary>
     private void OnHint(MainScreen main, bool shown, float now)
