@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Brevant.Content;
 using Brevant.Content.Autoplay;
-using Brevant.Health.Character;
 using Brevant.Levels.Manager;
 using Engine;
 using Engine.Hosting;
@@ -45,21 +44,9 @@ internal sealed class GameRun : IDisposable
 
     public float Seconds => Time.Elapsed;
 
-    public static VictoryScreen? Victory => Scene.FindFirst<VictoryScreen>();
-
     public static DefeatScreen? Defeat => Scene.FindFirst<DefeatScreen>();
 
     public static string? OpenLevelName => LevelsManager.instance.IsEmpty ? null : LevelsManager.instance.CurrentLevel!.SceneObject.Name;
-
-    /// <summary>The runner's health in the open level, as "left of most".</summary>
-    public static string HealthLeft
-    {
-        get
-        {
-            var health = Scene.FindFirst<CharacterHealth>()!;
-            return $"{health.Amount:0} of {health.Amount / Math.Max(health.DeltaAmount, 1e-6f):0}";
-        }
-    }
 
     /// <summary>Every analytics record so far: the SDK call, and the progression status and level where it has them.</summary>
     public IReadOnlyList<(string Call, string? Status, string? Level)> AnalyticsRecords
