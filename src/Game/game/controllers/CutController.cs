@@ -6,6 +6,7 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Tamsel.System;
+using Tamsel.Utilities;
 
 namespace Brevant.Controllers;
 
@@ -31,7 +32,7 @@ public class CutController : Singleton<CutController>
     {
         if (Pointer.Pressed)
         {
-            if (!TryGetFingerPoint(out var point))
+            if (!FingerOnPlane.TryGetPoint(plane, "CutController", out var point))
             {
                 return;
             }
@@ -46,7 +47,7 @@ public class CutController : Singleton<CutController>
         else if (Pointer.Held)
         {
             // No drag under way: the press missed the ground, or came before the cutter.
-            if (lineRenderer.PositionCount < 3 || currectTriangleMesh == null || !TryGetFingerPoint(out var point))
+            if (lineRenderer.PositionCount < 3 || currectTriangleMesh == null || !FingerOnPlane.TryGetPoint(plane, "CutController", out var point))
             {
                 return;
             }
@@ -67,18 +68,6 @@ public class CutController : Singleton<CutController>
         }
     }
 
-    private bool TryGetFingerPoint(out Vector3 point)
-    {
-        var camera = Camera.Main ?? throw new InvalidOperationException("[CutController] No main camera to cast the finger's ray from");
-        var ray = camera.ScreenPointToRay(Pointer.Position);
-        if (!plane.Raycast(ray, out var enter))
-        {
-            point = default;
-            return false;
-        }
-        point = ray.GetPoint(enter);
-        return true;
-    }
 
     private ZonePreview CreateTriangleMesh(Vector3 fromPos, Vector3 toPos, Vector3 playerPos)
     {

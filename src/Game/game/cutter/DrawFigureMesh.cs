@@ -9,6 +9,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Tamsel.System;
+using Tamsel.Utilities;
 using EventHandler = Brevant.System.EventHandler;
 
 namespace Brevant.Cutter;
@@ -89,7 +90,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         }
         if (Pointer.Pressed)
         {
-            if (!TryGetFingerPoint(out var point))
+            if (!FingerOnPlane.TryGetPoint(plane, "DrawFigureMesh", out var point))
             {
                 return;
             }
@@ -101,7 +102,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         }
         else if (Pointer.Held)
         {
-            if (!TryGetFingerPoint(out var point))
+            if (!FingerOnPlane.TryGetPoint(plane, "DrawFigureMesh", out var point))
             {
                 return;
             }
@@ -132,18 +133,6 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         canCut = true;
     }
 
-    private bool TryGetFingerPoint(out Vector3 point)
-    {
-        var camera = Camera.Main ?? throw new InvalidOperationException("[DrawFigureMesh] No main camera to cast the finger's ray from");
-        var ray = camera.ScreenPointToRay(Pointer.Position);
-        if (!plane.Raycast(ray, out var enter))
-        {
-            point = default;
-            return false;
-        }
-        point = ray.GetPoint(enter);
-        return true;
-    }
 
     private static Vector3 Lowered(Vector3 point) => point with { Y = point.Y - LineDrop };
 
