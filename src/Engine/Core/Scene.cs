@@ -130,7 +130,6 @@ public static class Scene
         _roots.Clear();
         _startQueue.Clear();
         ActiveBuildIndex = buildIndex;
-        var firstRoot = _roots.Count;
         Lifecycle.Suspend();
         try
         {
@@ -140,7 +139,7 @@ public static class Scene
         {
             Lifecycle.Resume();
         }
-        foreach (var root in _roots.Skip(firstRoot).ToArray())
+        foreach (var root in _roots.ToArray())
         {
             Lifecycle.RefreshTree(root);
         }

@@ -32,9 +32,6 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Every log line since the host was made.</summary>
     public CapturingLogSink Logs { get; }
 
-    /// <summary>Drawing for each frame, if any (a screenshot renderer, say).</summary>
-    public Action? Draw { get; set; }
-
     /// <summary>Runs the start-up hooks of <paramref name="hookAssemblies"/>, then loads scene <paramref name="buildIndex"/>.</summary>
     public void Boot(IReadOnlyList<Action> buildList, int buildIndex = 0, params System.Reflection.Assembly[] hookAssemblies)
     {
@@ -49,7 +46,7 @@ public sealed class HeadlessHost : IDisposable
     public void Step()
     {
         Pointer.Feed(_pointerDown, _pointerPosition);
-        PlayerLoop.RunFrame(FrameTime, Draw);
+        PlayerLoop.RunFrame(FrameTime);
     }
 
     public void RunFrames(int frames)
