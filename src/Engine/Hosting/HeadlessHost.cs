@@ -102,6 +102,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>A key tap, seen by the next frame.</summary>
+    public void TapKey(Key key) => Keyboard.Feed(key);
+
     /// <summary>Press at the first point, one frame per later point (or <paramref name="framesPerPoint"/>), release after the last.</summary>
     public void Drag(IReadOnlyList<Vector2> points, int framesPerPoint = 1)
     {

@@ -10,7 +10,7 @@ using Engine.Rendering;
 namespace Engine.Loop;
 
 /// <summary>
-/// The one frame of the engine, in order: input (pointer sampled, UI laid out, UI pointer events), physics steps,
+/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events), physics steps,
 /// first-frame hooks, every-frame hooks, routines, tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
 /// passes, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
@@ -25,6 +25,7 @@ public static class PlayerLoop
     {
         Time.BeginFrame(realDelta);
         Pointer.Sample();
+        Keyboard.Sample();
         UiEventSystem.ProcessFrame();
 
         _physicsDebt += Time.ScaledDelta;
@@ -74,6 +75,7 @@ public static class PlayerLoop
         Tweens.Reset();
         Time.Reset();
         Pointer.Reset();
+        Keyboard.Reset();
         UiSystem.Reset();
         DebugLines.Reset();
         RenderWorld.Reset();
