@@ -20,9 +20,9 @@ public enum SceneryKind
 }
 
 /// <summary>
-/// The colours of one theme. Every theme keeps the same reading order: the path is the lightest, warmest band; the
-/// ground is calm and mid-toned so the red enemies and the drawn line stand out; obstacles are darker than the ground
-/// around them so corridors read at a glance.
+/// The colours of one theme. Every theme keeps the same reading order: the path stands apart from the ground in
+/// lightness (lighter on grass and sand, a trodden darker track on snow); the ground is calm so the red enemies and
+/// the drawn line stand out; obstacles are darker than the ground around them so corridors read at a glance.
 /// </summary>
 public sealed record ThemeLook(
     Color GroundLight,
