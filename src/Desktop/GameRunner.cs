@@ -31,7 +31,7 @@ public static class GameRunner
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
-        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels) : null;
+        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, options.Seed ?? 0) : null;
         if (options.Headless)
         {
             RunHeadless(options, player);
