@@ -44,8 +44,13 @@ public static class LevelChecker
             Directory.CreateDirectory(atlas);
             for (var i = 0; i < catalogue.Entries.Count; i++)
             {
-                var footprints = outcomes.Where((_, j) => jobs[j].Entry == i && jobs[j].Footprints).SelectMany(o => o.Footprints ?? []).ToList();
-                AtlasPainter.Paint(catalogue.Entries[i].Level, reports[i], footprints, Path.Combine(atlas, reports[i].Name + ".png"));
+                var shown = outcomes.Where((_, j) => jobs[j].Entry == i && jobs[j].Footprints).ToList();
+                AtlasPainter.Paint(
+                    catalogue.Entries[i].Level,
+                    reports[i],
+                    shown.SelectMany(o => o.Footprints ?? []).ToList(),
+                    shown.SelectMany(o => o.Hidden ?? []).ToList(),
+                    Path.Combine(atlas, reports[i].Name + ".png"));
             }
         }
         return reports.Any(r => r.Failures.Count > 0) ? 1 : 0;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brevant.Content.Data;
+using Engine.Rendering;
 using LevelCheck.Report;
 using SkiaSharp;
 
@@ -8,27 +9,31 @@ namespace LevelCheck.Atlas;
 
 /// <summary>
 /// A level seen from above on one picture, the start at the bottom: the ground, the ground the camera saw as the
-/// full-skill player ran it, the path, each spawner's trigger and scatter area with its count and speed, the
+/// full-skill player ran it and where the runner was out of sight then, the path, each spawner's trigger and scatter area with its count and speed, the
 /// obstacles and the finish, with the level's figures beside it.
 /// </summary>
 public static class AtlasPainter
 {
     private const float PixelsPerUnit = 8f;
     private const float Margin = 6f;
-    private const float PanelWidth = 260f;
+    private const float PanelWidth = 330f;
 
     private static readonly SKColor Ground = new(0x8d, 0xb8, 0x6b);
-    private static readonly SKColor View = new(0x3a, 0x6e, 0xd8, 0x22);
-    private static readonly SKColor ViewEdge = new(0x3a, 0x6e, 0xd8, 0x70);
+    private static readonly SKColor View = new(0x3a, 0x6e, 0xd8, 0x40);
+    private static readonly SKColor ViewEdge = new(0x2a, 0x4e, 0xa8, 0xb0);
+
+    /// <summary>Every this many footprints, one is outlined, so the view's shape shows along the level.</summary>
+    private const int OutlineEvery = 12;
     private static readonly SKColor PathColor = new(0xe8, 0xd9, 0xa8);
     private static readonly SKColor Trigger = new(0xf0, 0x9a, 0x2a);
     private static readonly SKColor Scatter = new(0xd6, 0x33, 0x33, 0x90);
     private static readonly SKColor Harmless = new(0x33, 0x99, 0xd6, 0x90);
     private static readonly SKColor Obstacle = new(0x5c, 0x5c, 0x66);
     private static readonly SKColor House = new(0xc9, 0x4f, 0x2e);
+    private static readonly SKColor Hidden = new(0xe0, 0x10, 0x60);
     private static readonly SKColor Ink = new(0x20, 0x20, 0x28);
 
-    public static void Paint(LevelDefinition level, LevelReport report, IReadOnlyList<float[]> footprints, string file)
+    public static void Paint(LevelDefinition level, LevelReport report, IReadOnlyList<float[]> footprints, IReadOnlyList<float[]> hidden, string file)
     {
         var (min, max) = Extent(level);
         var mapWidth = (max.X - min.X) * PixelsPerUnit;
@@ -47,26 +52,33 @@ public static class AtlasPainter
         canvas.Clear(SKColors.White);
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
         using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2f };
-        using var font = new SKFont(SKTypeface.Default, 14f);
+        using var typeface = Typeface();
+        using var font = new SKFont(typeface, 14f);
 
         fill.Color = Ground;
         canvas.DrawRect(Box(new Vector3(0f, 0f, (min.Y + max.Y) / 2f), level.GroundWidth / 2f, (max.Y - min.Y) / 2f), fill);
 
+        // The footprints together, in one even tint however often they overlap, and a few of them outlined.
+        using (var tint = new SKPaint { Color = View })
+        {
+            canvas.SaveLayer(tint);
+            fill.Color = SKColors.Black;
+            foreach (var quad in footprints)
+            {
+                using var outline = Quad(quad, At);
+                canvas.DrawPath(outline, fill);
+            }
+            canvas.Restore();
+        }
         stroke.StrokeWidth = 1f;
         stroke.Color = ViewEdge;
-        fill.Color = View;
-        foreach (var quad in footprints)
+        for (var i = 0; i < footprints.Count; i++)
         {
-            using var builder = new SKPathBuilder();
-            builder.MoveTo(At(quad[0], quad[1]));
-            for (var i = 1; i < 4; i++)
+            if (i % OutlineEvery == 0 || i == footprints.Count - 1)
             {
-                builder.LineTo(At(quad[2 * i], quad[2 * i + 1]));
+                using var outline = Quad(footprints[i], At);
+                canvas.DrawPath(outline, stroke);
             }
-            builder.Close();
-            using var outline = builder.Detach();
-            canvas.DrawPath(outline, fill);
-            canvas.DrawPath(outline, stroke);
         }
 
         stroke.Color = PathColor;
@@ -109,6 +121,15 @@ public static class AtlasPainter
             canvas.DrawText(label, area.Right + 3f, area.MidY + 5f, SKTextAlign.Left, font, fill);
         }
 
+        stroke.Color = Hidden;
+        stroke.StrokeWidth = 2.5f;
+        foreach (var spot in hidden)
+        {
+            var centre = At(spot[0], spot[1]);
+            canvas.DrawLine(centre.X - 5f, centre.Y - 5f, centre.X + 5f, centre.Y + 5f, stroke);
+            canvas.DrawLine(centre.X - 5f, centre.Y + 5f, centre.X + 5f, centre.Y - 5f, stroke);
+        }
+
         fill.Color = House;
         canvas.DrawRect(Box(level.Finish.HousePosition, 2f, 2f), fill);
         fill.Color = Ink;
@@ -125,6 +146,25 @@ public static class AtlasPainter
         }
         using var output = File.Create(file);
         png.SaveTo(output);
+    }
+
+    private static SKPath Quad(float[] corners, Func<float, float, SKPoint> at)
+    {
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(at(corners[0], corners[1]));
+        for (var i = 1; i < 4; i++)
+        {
+            builder.LineTo(at(corners[2 * i], corners[2 * i + 1]));
+        }
+        builder.Close();
+        return builder.Detach();
+    }
+
+    /// <summary>The system's sans-serif face: the drawing library brings none of its own.</summary>
+    private static SKTypeface Typeface()
+    {
+        var file = FontLocator.FindSans(out var reason) ?? throw new InvalidOperationException($"The atlas needs a font for its labels: {reason}.");
+        return SKTypeface.FromFile(file) ?? throw new InvalidOperationException($"The atlas cannot read the font {file}.");
     }
 
     /// <summary>The ground's width across and, along z, the path and the house with a margin: min and max as (x, z).</summary>
@@ -155,8 +195,9 @@ public static class AtlasPainter
             "red: enemies (count × speed)",
             "blue: harmless enemies",
             "grey: obstacles",
-            "shaded: the camera's view",
+            "shaded: the camera's view (outlined every 3 s)",
             "dot: the finish camera",
+            "crosses: the runner out of sight",
         ];
         ink.Color = Ink;
         var y = 24f;

@@ -60,7 +60,8 @@ internal static class LevelRun
                 watch.Reaches,
                 watch.Surprises,
                 watch.LeastWarning,
-                watch.Footprints);
+                watch.Footprints,
+                watch.Hidden);
         }
         finally
         {

@@ -25,19 +25,25 @@ internal sealed class PlayWatch
     /// <summary>Less warning than this between an enemy showing and reaching the runner is a surprise.</summary>
     public const float FairWarningSeconds = 1f;
 
-    /// <summary>Real seconds between two footprints of the camera's view.</summary>
-    private const float FootprintEvery = 0.5f;
+    /// <summary>Real seconds between two notes of the camera's view.</summary>
+    private const float FootprintEvery = 0.25f;
 
     private readonly HudArea hud = new();
     private readonly Dictionary<BasicEnemy, float> firstSeen = new();
     private readonly HashSet<BasicEnemy> reached = new();
     private readonly List<float[]>? footprints;
+    private readonly List<float[]>? hidden;
     private float startedAt = -1f;
     private float endedAt = -1f;
     private float nextFootprintAt;
     private float reach = -1f;
 
-    public PlayWatch(bool footprints) => this.footprints = footprints ? new List<float[]>() : null;
+    /// <param name="footprints">Note the ground the camera sees, and where the runner was out of sight, every so often.</param>
+    public PlayWatch(bool footprints)
+    {
+        this.footprints = footprints ? new List<float[]>() : null;
+        hidden = footprints ? new List<float[]>() : null;
+    }
 
     public bool Started => startedAt >= 0f;
 
@@ -56,6 +62,9 @@ internal sealed class PlayWatch
     public float? LeastWarning { get; private set; }
 
     public IReadOnlyList<float[]>? Footprints => footprints;
+
+    /// <summary>Where the runner stood, as x then z, on the noted frames it was off the screen or under the interface.</summary>
+    public IReadOnlyList<float[]>? Hidden => hidden;
 
     public void AfterFrame()
     {
@@ -84,6 +93,12 @@ internal sealed class PlayWatch
         }
         hud.Measure(main);
         var follower = level.GetComponentInChildren<CameraFollower>();
+        var note = footprints is not null && Time.RealElapsed >= nextFootprintAt;
+        if (note)
+        {
+            nextFootprintAt = Time.RealElapsed + FootprintEvery;
+            NoteFootprint(camera);
+        }
         if (follower != null && !follower.IsParked)
         {
             ViewFrames++;
@@ -91,9 +106,12 @@ internal sealed class PlayWatch
             {
                 ClearFrames++;
             }
+            else if (note)
+            {
+                hidden!.Add([runner.Transform.Position.X, runner.Transform.Position.Z]);
+            }
         }
         WatchEnemies(level.EnemyiesOnLevel, runner.Transform.Position, runner.GetComponent<CapsuleCollider>(), camera);
-        NoteFootprint(camera);
     }
 
     /// <summary>The runner's body, feet to head and side to side, lies on the screen and under no element of the interface.</summary>
@@ -172,11 +190,6 @@ internal sealed class PlayWatch
 
     private void NoteFootprint(Camera camera)
     {
-        if (footprints is null || Time.RealElapsed < nextFootprintAt)
-        {
-            return;
-        }
-        nextFootprintAt = Time.RealElapsed + FootprintEvery;
         var ground = new Plane(Vector3.UnitY, 0f);
         Span<Vector2> corners = [new(0f, 0f), new(Screen.Width, 0f), new(Screen.Width, Screen.Height), new(0f, Screen.Height)];
         var quad = new float[8];
@@ -191,6 +204,6 @@ internal sealed class PlayWatch
             quad[2 * i] = point.X;
             quad[2 * i + 1] = point.Z;
         }
-        footprints.Add(quad);
+        footprints!.Add(quad);
     }
 }

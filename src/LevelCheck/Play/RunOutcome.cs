@@ -12,6 +12,7 @@ namespace LevelCheck.Play;
 /// <param name="Surprises">Of those, the ones that reached it less than a second after first showing in the view.</param>
 /// <param name="LeastWarning">The shortest time between an enemy showing and reaching the runner; null when none reached it.</param>
 /// <param name="Footprints">The ground the camera saw every so often, when the job asked for it: four corners, each x then z.</param>
+/// <param name="Hidden">With the footprints: where the runner stood (x, z) when it was seen to be out of sight.</param>
 public sealed record RunOutcome(
     string Level,
     AutoplayMode Mode,
@@ -25,4 +26,5 @@ public sealed record RunOutcome(
     int Reaches,
     int Surprises,
     float? LeastWarning,
-    IReadOnlyList<float[]>? Footprints = null);
+    IReadOnlyList<float[]>? Footprints = null,
+    IReadOnlyList<float[]>? Hidden = null);

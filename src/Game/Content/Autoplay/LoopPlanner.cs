@@ -32,9 +32,6 @@ internal sealed class LoopPlanner
 
     private const int MinPoints = 12;
 
-    /// <summary>Scaled seconds an enemy inside a loop is left to the strike before it counts as missed.</summary>
-    private const float ClaimSeconds = 2f;
-
     /// <summary>Screen pixels the loop keeps from the edges, where a finger can still reach.</summary>
     private const float ScreenMargin = 8f;
 
@@ -152,7 +149,7 @@ internal sealed class LoopPlanner
         gone.Clear();
         foreach (var (enemy, since) in claimed)
         {
-            if (!EngineObject.IsAlive(enemy) || now - since > ClaimSeconds)
+            if (!EngineObject.IsAlive(enemy) || now - since > skill.ClaimSeconds)
             {
                 gone.Add(enemy);
             }

@@ -7,6 +7,7 @@ namespace Brevant.Content.Autoplay;
 /// <param name="FarSide">Share of the screen's height above which enemies go unnoticed (1: the whole view).</param>
 /// <param name="Stride">Ground units the finger travels per frame.</param>
 /// <param name="Lead">How much of the enemies' way until the loop closes the aim allows for: 1 aims where they will be, 0 where they are.</param>
+/// <param name="ClaimSeconds">Seconds enemies inside a loop are left to the strike before they count as missed and are aimed at again.</param>
 /// <param name="Wobble">Ground units the loop strays from a circle, in and out, and its centre from the aim.</param>
 internal sealed record PlayerSkill(
     float ReactionSeconds,
@@ -15,9 +16,10 @@ internal sealed record PlayerSkill(
     float FarSide,
     float Stride,
     float Lead,
+    float ClaimSeconds,
     float Wobble)
 {
-    public static readonly PlayerSkill Full = new(0f, 0f, 0f, 1f, 0.9f, 1f, 0f);
+    public static readonly PlayerSkill Full = new(0f, 0f, 0f, 1f, 0.9f, 1f, 2f, 0f);
 
-    public static readonly PlayerSkill Novice = new(0.5f, 0.15f, 0.5f, 0.75f, 0.75f, 0.6f, 0.45f);
+    public static readonly PlayerSkill Novice = new(0.5f, 0.15f, 0.5f, 0.75f, 0.75f, 0.6f, 1f, 0.45f);
 }
