@@ -18,7 +18,7 @@ public static class CommandLine
         var screenshotFrame = new Option<int?>("--screenshot-frame") { Description = "The frame (from 1) to take the screenshot of; default: the last frame." };
         var autoplay = new Option<AutoplayMode?>("--autoplay")
         {
-            Description = "Let the built-in player play: full (draws loops around the enemies, the default) or tap (only taps to start and continue).",
+            Description = "Let the built-in player play: full (draws loops around the enemies, the default), novice (late, unsteady, one loop at a time) or tap (only taps to start and continue).",
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = ParseAutoplay,
         };
@@ -34,6 +34,7 @@ public static class CommandLine
         {
             dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay,
         };
+        root.Subcommands.Add(CheckCommand.Build());
         root.Validators.Add(result =>
         {
             var wantsScreenshot = result.GetValue(screenshot) is not null;
@@ -127,7 +128,7 @@ public static class CommandLine
                 return mode;
             }
         }
-        result.AddError($"--autoplay takes full or tap, not '{text}'.");
+        result.AddError($"--autoplay takes full, novice or tap, not '{text}'.");
         return null;
     }
 }

@@ -17,6 +17,7 @@ public sealed class CommandLineTests
     [InlineData(AutoplayMode.Full, "--autoplay")]
     [InlineData(AutoplayMode.Full, "--autoplay", "full", "--headless")]
     [InlineData(AutoplayMode.Tap, "--autoplay", "TAP")]
+    [InlineData(AutoplayMode.Novice, "--autoplay", "novice")]
     [InlineData(AutoplayMode.Full, "--autoplay", "--quit-after-levels", "3")]
     public void The_built_in_player_plays_full_unless_told_tap(AutoplayMode expected, params string[] args)
     {
@@ -28,7 +29,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--autoplay takes full or tap", "--autoplay", "draw")]
+    [InlineData("--autoplay takes full, novice or tap", "--autoplay", "draw")]
     [InlineData("--quit-after-levels needs --autoplay", "--quit-after-levels", "2")]
     [InlineData("--quit-after-levels must be a positive number of levels", "--autoplay", "--quit-after-levels", "0")]
     [InlineData("--screenshot-moments needs --autoplay", "--screenshot-moments", "shots")]
