@@ -184,4 +184,30 @@ public sealed class GridGraphTests
         Assert.True(graph.IsWalkable(path[^1]));
         Assert.Equal(1f, Vector3.Distance(path[^1], new Vector3(0.5f, 0f, 0.5f)), 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1.5f, true)]
+    [InlineData(0.6f, 1.5f, false)]
+    [InlineData(0.6f, 2.5f, true)]
+    [InlineData(1f, 2.5f, true)]
+    [InlineData(1.2f, 2.5f, false)]
+    [InlineData(0.6f, -0.5f, false)]
+    public void The_agent_radius_blocks_the_nodes_nearer_to_an_obstacle_than_it(float radius, float nodeX, bool walkable)
+    {
+        using var host = new HeadlessHost();
+        GridGraph graph = null!;
+        host.LoadScene(() =>
+        {
+            graph = Graph();
+            graph.AgentRadius = radius;
+            // x and z from 0 to 1.
+            Block<BoxCollider>(new Vector3(0.5f, 1f, 0.5f), Vector3.One);
+        });
+        NavigationGraphs.ScanAll();
+
+        Assert.Equal(walkable, graph.IsWalkable(new Vector3(nodeX, 0f, 0.5f)));
+        var setDown = graph.NearestFreePoint(new Vector3(nodeX, 0.7f, 0.5f));
+        Assert.True(graph.IsWalkable(setDown));
+        Assert.Equal(walkable ? new Vector3(nodeX, 0f, 0.5f) : setDown, setDown);
+    }
 }

@@ -42,6 +42,9 @@ internal sealed class GameRun : IDisposable
 
     public CapturingLogSink Logs => _host.Logs;
 
+    /// <summary>The host, for a test that moves the pointer itself instead of the built-in player.</summary>
+    public HeadlessHost Host => _host;
+
     public float Seconds => Time.Elapsed;
 
     public static DefeatScreen? Defeat => Scene.FindFirst<DefeatScreen>();

@@ -45,7 +45,8 @@ public sealed class StrokeTests : IDisposable
 
         Assert.Equal(new[] { from, from, a, p1, p1 + Up, c, p2, p2 + Up, from }, mesh.GetVertices());
         Assert.Equal(Enumerable.Range(0, 9), mesh.GetIndices());
-        Assert.Same(mesh, Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
+        // A straight stroke encloses no area: the collider gets nothing to strike with.
+        Assert.Null(Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
         Assert.Equal(0, _scene.Line.PositionCount);
     }
 
@@ -150,7 +151,7 @@ public sealed class StrokeTests : IDisposable
     }
 
     [Fact]
-    public void A_cut_after_the_line_was_reset_mid_stroke_still_strikes_and_leaves_no_empty_line_copy_behind()
+    public void A_cut_after_the_line_was_reset_mid_stroke_still_closes_its_zone_and_leaves_no_empty_line_copy_behind()
     {
         _scene.Start();
         var cutEnded = 0;
