@@ -41,17 +41,35 @@ internal static class CampaignPlan
             t,
             ThemeOrder[(number - 1) / ThemeRun % ThemeOrder.Length],
             RunnerSpeed: Lerp(6.2f, 6.8f, t),
-            Health: t < 0.5f ? 6 : 7,
-            Length: Lerp(170f, 250f, t),
-            Gap: Lerp(38f, 22f, t),
-            GroupSize: (int)MathF.Round(Lerp(3f, 5.4f, t)),
-            Swing: Lerp(1f, 2.6f, t),
-            PairChance: Ramp(t, 0.15f, 0.45f),
-            BehindChance: Ramp(t, 0.3f, 0.3f),
-            FastChance: Ramp(t, 0.25f, 0.4f),
-            SlowChance: Ramp(t, 0.1f, 0.25f),
-            CorridorChance: Ramp(t, 0.1f, 0.6f));
+            Health: 9,
+            Length: Lerp(170f, 235f, t),
+            Gap: Lerp(34f, 29f, t),
+            GroupSize: (int)MathF.Round(Lerp(3.2f, 4.4f, t)),
+            Swing: Lerp(1f, 2.5f, t),
+            PairChance: Ramp(t, 0.05f, 0.22f),
+            BehindChance: Ramp(t, 0.15f, 0.18f),
+            FastChance: Ramp(t, 0.1f, 0.25f),
+            SlowChance: Ramp(t, 0.05f, 0.25f),
+            CorridorChance: Ramp(t, 0f, 0.45f));
     }
+
+    /// <summary>
+    /// What the level check should find on level <paramref name="number"/>: the share of plays its novice wins (nearly
+    /// all at first, falling evenly to under half at the end) and the share of health the full-skill player keeps
+    /// (all at first, two thirds at the end).
+    /// </summary>
+    public static (float NoviceWins, float HealthLeft) Targets(int number, int count)
+    {
+        var t = count == 1 ? 0f : (number - 1) / (float)(count - 1);
+        return (Lerp(1f, 0.3f, t), Lerp(1f, 0.65f, t));
+    }
+
+    /// <summary>
+    /// The novice win rates a candidate for level <paramref name="number"/> may have: the first five levels are won
+    /// nearly always and the last five at most four times in ten, leaving room for the spread of ten plays.
+    /// </summary>
+    public static (float Lowest, float Highest) NoviceBand(int number, int count)
+        => number <= 5 ? (0.9f, 1f) : number > count - 5 ? (0f, 0.4f) : (0f, 1f);
 
     private static float Lerp(float from, float to, float t) => from + (to - from) * t;
 

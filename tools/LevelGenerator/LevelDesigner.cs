@@ -10,18 +10,21 @@ namespace LevelGenerator;
 /// </summary>
 internal sealed class LevelDesigner
 {
-    /// <summary>Farthest a spawn point may lie from x = 0 and still be in the picture when its group comes.</summary>
-    private const float SpawnReach = 6f;
+    /// <summary>Farthest a spawn point may lie from x = 0 and still be well in the picture when its group comes.</summary>
+    private const float SpawnReach = 7f;
 
     /// <summary>Ground before the first wave and after the last, at the path's ends.</summary>
     private const float FirstWave = 24f;
     private const float Tail = 26f;
 
     /// <summary>How far ahead of its group a side wave's trigger lies: the group shows up this far ahead of the runner.</summary>
-    private const float SideLead = 15f;
+    private const float SideLead = 18f;
 
     /// <summary>How far behind the runner a wave from behind appears: in the picture, under the runner.</summary>
-    private const float BehindLag = 3.2f;
+    private const float BehindLag = 3f;
+
+    /// <summary>Depth of a trigger's band along the path.</summary>
+    private const float GateDepth = 2f;
 
     private const float CameraMaxDistance = 12f;
     private const float HouseBeyondEnd = 5f;
@@ -32,10 +35,11 @@ internal sealed class LevelDesigner
     private readonly List<SpawnerDefinition> spawners = new();
     private readonly List<ObstacleDefinition> obstacles = new();
 
-    public LevelDesigner(LevelPlan plan, int seed)
+    /// <param name="variant">Which of the candidates of this level and seed.</param>
+    public LevelDesigner(LevelPlan plan, int seed, int variant)
     {
         this.plan = plan;
-        random = new Random(seed * 1000 + plan.Number);
+        random = new Random((seed * 1000 + plan.Number) * 64 + variant);
     }
 
     public LevelDefinition Design()
@@ -73,14 +77,14 @@ internal sealed class LevelDesigner
         path.Add(Vector3.Zero);
         path.Add(new Vector3(0f, 0f, 16f));
         var x = 0f;
-        var z = 16f;
-        while (z < plan.Length - 30f)
+        var runIn = plan.Length - 12f;
+        // The last bend keeps well short of the straight run-in, so the path never kinks sideways before the house.
+        for (var z = 16f + Between(22f, 30f); z < runIn - 12f; z += Between(22f, 30f))
         {
-            z += Between(22f, 30f);
             x = Math.Clamp(x + Between(-2.2f, 2.2f), -plan.Swing, plan.Swing);
             path.Add(new Vector3(Round(x), 0f, Round(z)));
         }
-        path.Add(new Vector3(0f, 0f, Round(plan.Length - 12f)));
+        path.Add(new Vector3(0f, 0f, Round(runIn)));
         path.Add(new Vector3(0f, 0f, Round(plan.Length)));
     }
 
@@ -107,7 +111,8 @@ internal sealed class LevelDesigner
     private void AddSide(float z, float side, int count)
     {
         var pathX = PathX(z);
-        var distance = Between(4.3f, 5.1f);
+        // Nearer the path where the far side would leave the picture; the other side only if even that is too far.
+        var distance = Math.Clamp(SpawnReach - side * pathX, 4.1f, Between(4.3f, 5.1f));
         var x = pathX + side * distance;
         if (MathF.Abs(x) > SpawnReach)
         {
@@ -124,11 +129,14 @@ internal sealed class LevelDesigner
     /// <summary>A fast group appearing just behind the runner, off the path's side, that catches it up.</summary>
     private void AddBehind(float z)
     {
-        var pathX = PathX(z - BehindLag);
+        // The runner is in the gate's band once its body meets the band's near edge.
+        var runnerAt = z - GateDepth / 2f - 0.45f;
+        var groupZ = runnerAt - BehindLag;
+        var pathX = PathX(groupZ);
         var side = pathX > 0f ? -1f : 1f;
-        var position = new Vector3(Round(pathX + side * 2.6f), 0f, Round(z - BehindLag));
+        var position = new Vector3(Round(pathX + side * 2f), 0f, Round(groupZ));
         var count = Math.Max(2, plan.GroupSize - 1);
-        AddSpawner(position, z, count, new Vector3(1.2f, 0f, 1f), EnemyKind.Fast);
+        AddSpawner(position, z, count, new Vector3(1f, 0f, 0.6f), EnemyKind.Fast);
     }
 
     private void AddSpawner(Vector3 position, float gateZ, int count, Vector3 scatter, EnemyKind kind)
@@ -142,7 +150,7 @@ internal sealed class LevelDesigner
             EnemyKind.Slow => (plan.RunnerSpeed * 0.78f, 0.7f),
             _ => (plan.RunnerSpeed * Between(0.9f, 0.98f), 1f),
         };
-        spawners.Add(new SpawnerDefinition(position, new Vector3(8f, 4f, 2f), count, scatter, false, Round(speed), attackDelay, offset));
+        spawners.Add(new SpawnerDefinition(position, new Vector3(8f, 4f, GateDepth), count, scatter, false, Round(speed), attackDelay, offset));
     }
 
     /// <summary>Now and then a block between a group and the runner coming, so its enemies have to go round it.</summary>
