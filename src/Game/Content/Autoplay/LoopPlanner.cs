@@ -179,13 +179,23 @@ internal sealed class LoopPlanner
                 continue;
             }
             var position = enemy.Transform.Position;
-            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position, skill.FarSide) && Noticed(enemy, realNow))
+            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position) && Noticed(enemy, realNow))
             {
                 candidates.Add(enemy);
             }
         }
         byDistance.From = runner;
         candidates.Sort(byDistance);
+        if (candidates.Count > 0 && skill.Depth < float.PositiveInfinity)
+        {
+            // Those on the far side of the nearest, as the runner sees them, are overlooked this time.
+            var nearest = Flat(candidates[0].Transform.Position - runner).Length();
+            var keep = candidates.FindIndex(e => Flat(e.Transform.Position - runner).Length() > nearest + skill.Depth);
+            if (keep > 0)
+            {
+                candidates.RemoveRange(keep, candidates.Count - keep);
+            }
+        }
     }
 
     /// <summary>
@@ -274,7 +284,7 @@ internal sealed class LoopPlanner
     {
         foreach (var point in points)
         {
-            if (!InView(camera, point, 1f))
+            if (!InView(camera, point))
             {
                 return false;
             }
@@ -282,13 +292,12 @@ internal sealed class LoopPlanner
         return true;
     }
 
-    /// <summary>On the screen, within its margins, and no higher than <paramref name="farSide"/> of its height.</summary>
-    private static bool InView(Camera camera, Vector3 world, float farSide)
+    private static bool InView(Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
         return screen.Z > camera.NearClip
             && screen.X >= ScreenMargin && screen.X <= Screen.Width - ScreenMargin
-            && screen.Y >= ScreenMargin && screen.Y <= MathF.Min(Screen.Height - ScreenMargin, Screen.Height * farSide);
+            && screen.Y >= ScreenMargin && screen.Y <= Screen.Height - ScreenMargin;
     }
 
     /// <summary>Orders enemies by their distance on the ground from a point; one instance, so sorting allocates nothing.</summary>
