@@ -101,14 +101,7 @@ internal sealed class LoopPlanner
                 claimed[enemy] = now;
             }
         }
-        if (skill.Wobble > 0f)
-        {
-            WobblyCircle(predicted, radius, count);
-        }
-        else
-        {
-            Circle(predicted, radius, count);
-        }
+        Loop(predicted, radius, count);
         // The stroke's own frames go by before the pause starts.
         nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
         return true;
@@ -135,7 +128,7 @@ internal sealed class LoopPlanner
             }
         }
         var centre = count > 0 ? sum / count : level.playerHolder.Transform.Position;
-        Circle(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / skill.Stride)));
+        Loop(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / skill.Stride)));
         return true;
     }
 
@@ -250,6 +243,19 @@ internal sealed class LoopPlanner
             seen.Add(enemy, sight);
         }
         return realNow - sight.Since >= sight.Delay;
+    }
+
+    /// <summary>The loop the player's hand draws: a circle, or with an unsteady hand something like one.</summary>
+    private void Loop(Vector3 centre, float radius, int count)
+    {
+        if (skill.Wobble > 0f)
+        {
+            WobblyCircle(centre, radius, count);
+        }
+        else
+        {
+            Circle(centre, radius, count);
+        }
     }
 
     /// <summary>A circle as an unsteady hand draws it: off its aim, bulging and denting in a couple of slow waves.</summary>
