@@ -86,6 +86,7 @@ public static class PlayerLoop
         Gizmos.Reset();
         Haptics.Reset();
         Application.Reset();
+        EngineObject.ResetIds();
         Log.ClearSinks();
         PhysicsWorld.Reset();
         NavigationGraphs.Reset();

@@ -102,8 +102,11 @@ internal sealed class LoopPlanner
             }
         }
         Loop(predicted, radius, count);
-        // The stroke's own frames go by before the pause starts.
-        nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
+        if (skill.LoopPauseSeconds > 0f)
+        {
+            // The stroke's own frames go by before the pause starts.
+            nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
+        }
         return true;
     }
 
@@ -182,12 +185,13 @@ internal sealed class LoopPlanner
         if (candidates.Count > 0 && skill.Depth < float.PositiveInfinity)
         {
             // Those on the far side of the nearest, as the runner sees them, are overlooked this time.
-            var nearest = Flat(candidates[0].Transform.Position - runner).Length();
-            var keep = candidates.FindIndex(e => Flat(e.Transform.Position - runner).Length() > nearest + skill.Depth);
-            if (keep > 0)
+            var reach = Flat(candidates[0].Transform.Position - runner).Length() + skill.Depth;
+            var keep = 1;
+            while (keep < candidates.Count && Flat(candidates[keep].Transform.Position - runner).Length() <= reach)
             {
-                candidates.RemoveRange(keep, candidates.Count - keep);
+                keep++;
             }
+            candidates.RemoveRange(keep, candidates.Count - keep);
         }
     }
 
