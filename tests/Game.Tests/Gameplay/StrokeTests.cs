@@ -181,6 +181,8 @@ public sealed class StrokeTests : IDisposable
         _scene.Host.Tap(ground);
         _scene.Host.Tap(ground);
         Assert.Equal(1, touches);
+        var oldStarts = 0;
+        _scene.Runner.OnStartMove += () => oldStarts++;
 
         _scene.ReplaceLevel(GameplayTemplates.Shared.ShortLevel);
         _scene.Host.Step();
@@ -190,6 +192,7 @@ public sealed class StrokeTests : IDisposable
 
         Assert.Equal(2, touches);
         Assert.True(runner.Transform.Position.Z > 0.5f, "the new level's runner starts on its first touch");
+        Assert.True(oldStarts == 0, "the destroyed runner left its handler on the first touch");
     }
 
     /// <summary>
