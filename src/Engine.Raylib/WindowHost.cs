@@ -60,6 +60,9 @@ public sealed class WindowHost
     /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
+    public IFramePlan? FramePlan { get; set; }
+
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
 
@@ -112,11 +115,36 @@ public sealed class WindowHost
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
-            PlayerLoop.RunFrame(delta, _drawFrame);
+            if (FramePlan is { } plan)
+            {
+                RunPlanned(plan, delta);
+            }
+            else
+            {
+                PlayerLoop.RunFrame(delta, _drawFrame);
+            }
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
             }
+        }
+    }
+
+    /// <summary>Runs the frames the plan gives this pass, drawing the last; none redraws the picture, so the window stays live.</summary>
+    private void RunPlanned(IFramePlan plan, float measured)
+    {
+        var count = plan.BeginPass(measured);
+        if (count == 0)
+        {
+            if (!Application.QuitRequested)
+            {
+                _drawFrame();
+            }
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            PlayerLoop.RunFrame(plan.FeedNext(), i == count - 1 ? _drawFrame : null);
         }
     }
 
