@@ -85,6 +85,7 @@ public static class GameRunner
                 Application.Quit();
             }
         }
+        PlayerLoop.EndRun();
     }
 
     private static void Feed(BuiltInPlayer player)

@@ -80,6 +80,7 @@ public sealed class WindowHost
             ShowOverlay(_options.ShowOverlay);
             Load();
             Loop();
+            PlayerLoop.EndRun();
             FinishScreenshot();
             return new WindowRunReport(_frames, _firstFrameAfterStart, _clock.Elapsed);
         }

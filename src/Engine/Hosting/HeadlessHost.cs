@@ -82,6 +82,13 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Waited {maxFrames} frames ({maxFrames * FrameTime:0.##} s) for {what}; it never held.");
     }
 
+    /// <summary>Quits as a host does once the game quits: the quit hooks run, then the live scene is torn down.</summary>
+    public void Quit()
+    {
+        Application.Quit();
+        PlayerLoop.EndRun();
+    }
+
     /// <summary>The pointer goes down at a screen point (pixels from the bottom-left); seen by the next frame.</summary>
     public void Press(Vector2 position)
     {
