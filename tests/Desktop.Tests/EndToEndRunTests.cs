@@ -102,4 +102,17 @@ public sealed class EndToEndRunTests : IDisposable
         var victory = PngImage.Read(Path.Combine(shots, MomentShots.FileName(PlayMoment.Victory)));
         Assert.True(PixelScan.Count(victory, Palette.ButtonContinue) > 5000, "the continue button should show on the victory screen");
     }
+
+    [DisplayFact]
+    public void In_the_window_a_run_that_quits_on_its_end_screen_leaves_a_picture_of_that_screen()
+    {
+        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
+        var shots = Path.Combine(_folder, "shots");
+
+        GameRunner.Run(new DesktopOptions(DataDir, Headless: false, MaxFrames: 6_000, FixedStep: true, Seed: 5,
+            Autoplay: AutoplayMode.Full, QuitAfterLevels: 1, LevelsDir: levels, MomentShots: shots));
+
+        var victory = PngImage.Read(Path.Combine(shots, MomentShots.FileName(PlayMoment.Victory)));
+        Assert.True(PixelScan.Count(victory, Palette.ButtonContinue) > 5000, "the victory screen should show");
+    }
 }
