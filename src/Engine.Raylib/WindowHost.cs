@@ -17,10 +17,10 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 }
 
 /// <summary>
-/// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
-/// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
-/// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// Runs the player loop in a native window: feeds it the mouse as the primary pointer and the key taps (through
+/// <see cref="WindowInput"/>), draws the scene, the screen layers, the immediate-mode labels and the F3 overlay, and
+/// quits through <see cref="Application.Quit"/> (so quit hooks run) on Esc, on closing the window or after
+/// <see cref="WindowOptions.MaxFrames"/>, then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -57,7 +57,7 @@ public sealed class WindowHost
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
+    /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
 
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
@@ -79,7 +79,8 @@ public sealed class WindowHost
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
             Load();
-            Loop();
+            using var source = new RaylibInputSource();
+            Loop(new WindowInput(source));
             PlayerLoop.EndRun();
             FinishScreenshot();
             return new WindowRunReport(_frames, _firstFrameAfterStart, _clock.Elapsed);
@@ -91,19 +92,19 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop()
+    private void Loop(WindowInput input)
     {
         _clock.Start();
         var last = _clock.Elapsed;
         while (!Application.QuitRequested)
         {
-            HandleWindowKeys();
-            if (Application.QuitRequested)
+            if (Rl.WindowShouldClose())
             {
+                Application.Quit();
                 break;
             }
             FitPicture();
-            FeedPointer();
+            input.Poll(_letterbox, feedPointer: BeforeFrame is null);
             BeforeFrame?.Invoke();
             if (Application.QuitRequested)
             {
@@ -114,6 +115,7 @@ public sealed class WindowHost
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
             PlayerLoop.RunFrame(delta, _drawFrame);
+            HandleWindowKeys();
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -121,20 +123,23 @@ public sealed class WindowHost
         }
     }
 
+    /// <summary>The window's own keys, from the taps the frame has just seen, each tap once.</summary>
     private void HandleWindowKeys()
     {
-        if (Rl.WindowShouldClose() || Rl.IsKeyPressed(KeyboardKey.Escape))
+        foreach (var key in Keyboard.TappedThisFrame)
         {
-            Application.Quit();
-            return;
-        }
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
-        if (Rl.IsKeyPressed(KeyboardKey.F3))
-        {
-            ShowOverlay(!_overlay.Visible);
+            switch (key)
+            {
+                case Key.F11:
+                    Rl.ToggleBorderlessWindowed();
+                    break;
+                case Key.F3:
+                    ShowOverlay(!_overlay.Visible);
+                    break;
+                case Key.Escape:
+                    Application.Quit();
+                    break;
+            }
         }
     }
 
@@ -159,17 +164,6 @@ public sealed class WindowHost
         }
         _letterbox = box;
         Screen.SetSize(box.Width, box.Height);
-    }
-
-    private void FeedPointer()
-    {
-        var down = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.GetTouchPointCount() > 0;
-        var position = _letterbox.ToScreen(Rl.GetMousePosition());
-        Pointer.Feed(down, position);
-        foreach (var layer in _layers)
-        {
-            layer.OnPointer(down, position);
-        }
     }
 
     private void FollowFrameRate()
