@@ -60,6 +60,9 @@ public sealed class WindowHost
     /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
+    public IFramePlan? FramePlan { get; set; }
+
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
 
@@ -104,7 +107,13 @@ public sealed class WindowHost
                 break;
             }
             FitPicture();
-            input.Poll(_letterbox, feedPointer: BeforeFrame is null);
+            // A driver or a replay feeds the pointer itself; the live keys still steer the window.
+            input.Poll(_letterbox, feedPointer: BeforeFrame is null && FramePlan is null);
+            HandleWindowKeys(input.KeysTapped);
+            if (Application.QuitRequested)
+            {
+                break;
+            }
             BeforeFrame?.Invoke();
             if (Application.QuitRequested)
             {
@@ -114,8 +123,14 @@ public sealed class WindowHost
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
-            PlayerLoop.RunFrame(delta, _drawFrame);
-            HandleWindowKeys();
+            if (FramePlan is { } plan)
+            {
+                RunPlanned(plan, delta);
+            }
+            else
+            {
+                PlayerLoop.RunFrame(delta, _drawFrame);
+            }
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -123,10 +138,28 @@ public sealed class WindowHost
         }
     }
 
-    /// <summary>The window's own keys, from the taps the frame has just seen, each tap once.</summary>
-    private void HandleWindowKeys()
+    /// <summary>Runs the frames the plan gives this pass, drawing the last; none redraws the picture, so the window stays live.</summary>
+    private void RunPlanned(IFramePlan plan, float measured)
     {
-        foreach (var key in Keyboard.TappedThisFrame)
+        var count = plan.BeginPass(measured);
+        if (count == 0)
+        {
+            if (!Application.QuitRequested)
+            {
+                _drawFrame();
+            }
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            PlayerLoop.RunFrame(plan.FeedNext(), i == count - 1 ? _drawFrame : null);
+        }
+    }
+
+    /// <summary>The window's own keys, from the live taps that came in since the last frame, each tap once.</summary>
+    private void HandleWindowKeys(IReadOnlyList<Key> taps)
+    {
+        foreach (var key in taps)
         {
             switch (key)
             {

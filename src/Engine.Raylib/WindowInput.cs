@@ -11,18 +11,24 @@ namespace Engine.Raylib;
 public sealed class WindowInput(IWindowInputSource source)
 {
     private readonly List<WindowInputEvent> _events = new();
+    private readonly List<Key> _keys = new();
     private bool _down;
+
+    /// <summary>The keys tapped since the previous poll, in order: the window's own keys act on these.</summary>
+    public IReadOnlyList<Key> KeysTapped => _keys;
 
     /// <summary>Before a frame: the events gathered since the last one, window points mapped into the game's area.</summary>
     /// <param name="feedPointer">False while a driver feeds the pointer itself: only the keys are handed on.</param>
     public void Poll(Letterbox letterbox, bool feedPointer = true)
     {
         _events.Clear();
+        _keys.Clear();
         source.Collect(_events);
         foreach (var input in _events)
         {
             if (input.Kind == WindowInputKind.Key)
             {
+                _keys.Add(input.Key);
                 Keyboard.Feed(input.Key);
             }
             else if (feedPointer)

@@ -26,6 +26,7 @@ public static class PlayerLoop
         Time.BeginFrame(realDelta);
         Pointer.Sample();
         Keyboard.Sample();
+        InputRecording.Observer?.OnFrameSampled(realDelta);
         UiEventSystem.ProcessFrame();
 
         _physicsDebt += Time.ScaledDelta;
@@ -83,6 +84,8 @@ public static class PlayerLoop
         Time.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        InputRecording.Reset();
+        Clock.Reset();
         UiSystem.Reset();
         DebugLines.Reset();
         RenderWorld.Reset();
