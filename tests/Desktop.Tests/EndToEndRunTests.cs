@@ -33,6 +33,8 @@ public sealed class EndToEndRunTests : IDisposable
         var analytics = File.ReadAllLines(Path.Combine(DataDir, "analytics.jsonl"));
         Assert.Contains(analytics, line => line.Contains("\"status\":\"complete\"") && line.Contains("\"Level_0\""));
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(DataDir, "Prefs")));
+        // Quit on the victory screen's first frame: the place the win earned is saved all the same.
+        Assert.InRange(UserPrefs.Load("leaderboard-place", 0), 1, 178);
     }
 
     /// <summary>The tutorial counts as done however the first run ends; the next run starts on level 1.</summary>
