@@ -4,8 +4,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The left button's presses and releases as the X server sends them, one by one: its raw input events (XInput 2),
-/// heard on a connection of our own on the root window, where any number of clients may listen. They come for the
-/// whole screen, so the caller decides whether a press was meant for the window.
+/// heard on a connection of our own on the root window, where any number of clients may listen. A touch screen's
+/// first finger counts as the button (the server sends no raw button events for the pointer a touch stands in for).
+/// They come for the whole screen, so the caller decides whether a press was meant for the window.
 /// </summary>
 internal sealed unsafe partial class X11RawButtons : IDisposable
 {
@@ -15,6 +16,8 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
     private const int AllMasterDevices = 1;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
+    private const int RawTouchBegin = 22;
+    private const int RawTouchEnd = 24;
     private const int LeftButton = 1;
 
     /// <summary>An X event is 24 longs.</summary>
@@ -22,6 +25,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     private readonly int _opcode;
     private nint _display;
+    private int? _finger;
 
     private X11RawButtons(nint display, int opcode)
     {
@@ -68,9 +72,20 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             {
                 continue;
             }
-            if (cookie->EventType is RawButtonPress or RawButtonRelease && ((RawEvent*)cookie->Data)->Detail == LeftButton)
+            var detail = ((RawEvent*)cookie->Data)->Detail;
+            switch (cookie->EventType)
             {
-                changes.Add(cookie->EventType == RawButtonPress);
+                case RawButtonPress or RawButtonRelease when detail == LeftButton:
+                    changes.Add(cookie->EventType == RawButtonPress);
+                    break;
+                case RawTouchBegin when _finger is null:
+                    _finger = detail;
+                    changes.Add(true);
+                    break;
+                case RawTouchEnd when _finger == detail:
+                    _finger = null;
+                    changes.Add(false);
+                    break;
             }
             XFreeEventData(_display, cookie);
         }
@@ -99,6 +114,12 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         var bits = stackalloc byte[4];
         bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
         bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
+        // Touches came with XInput 2.2; asking an older server for them would be an error.
+        if (major > 2 || minor >= 2)
+        {
+            bits[RawTouchBegin >> 3] |= 1 << (RawTouchBegin & 7);
+            bits[RawTouchEnd >> 3] |= 1 << (RawTouchEnd & 7);
+        }
         var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
         {
