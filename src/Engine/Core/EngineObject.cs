@@ -27,8 +27,8 @@ public abstract class EngineObject
 
     /// <summary>
     /// Numbering starts again with the engine, so that a run plays the same whatever ran before it in the process:
-    /// ids order trigger pairs and hash objects. Objects kept across a reset (shared meshes) may share an id with new
-    /// ones; ids are never used to tell objects apart.
+    /// ids order trigger pairs and hash objects, and a run's outcome was seen to follow them. Objects kept across a
+    /// reset (shared meshes) may share an id with new ones; ids are never used to tell objects apart.
     /// </summary>
     internal static void ResetIds() => _nextId = 0;
 
