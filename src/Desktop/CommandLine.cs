@@ -25,12 +25,15 @@ public static class CommandLine
         var quitAfterLevels = new Option<int?>("--quit-after-levels") { Description = "With --autoplay: quit once the end screen of this many levels has opened." };
         var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to play (default: the levels that come with the game)." };
         var momentShots = new Option<string?>("--screenshot-moments") { Description = "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder." };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M or the pause panel turns it on)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings, errors and results." };
         RequirePositive(maxFrames, "frames");
         RequirePositive(screenshotFrame, "frames");
         RequirePositive(quitAfterLevels, "levels");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, mute, verbose,
+            SoundExport.Command(),
         };
         root.Validators.Add(result =>
         {
@@ -78,7 +81,9 @@ public static class CommandLine
             parse.GetValue(autoplay),
             parse.GetValue(quitAfterLevels),
             parse.GetValue(levels),
-            parse.GetValue(momentShots))));
+            parse.GetValue(momentShots),
+            parse.GetValue(mute),
+            parse.GetValue(verbose))));
         return root;
     }
 

@@ -2,6 +2,7 @@ using Brevant.Content;
 using Brevant.Content.Autoplay;
 using Brevant.Content.Data;
 using Engine;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
@@ -18,7 +19,7 @@ public static class GameRunner
         Directory.CreateDirectory(options.DataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = options.DataDir;
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new ConsoleLogSink(options.Verbose));
         using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "game.log"));
         Log.AddSink(fileLog);
         // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
@@ -29,6 +30,10 @@ public static class GameRunner
         }
         Scene.SetBuildList(GameScenes.BuildList);
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
+        if (options.Mute)
+        {
+            Sounds.Muted = true;
+        }
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
         var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels) : null;
@@ -51,6 +56,8 @@ public static class GameRunner
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            // The built-in player plays on while the window is in the background.
+            ReportsFocus = player is null,
         });
         window.AddLayer(new UiLayer());
         if (player is not null)

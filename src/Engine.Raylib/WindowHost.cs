@@ -18,9 +18,9 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 
 /// <summary>
 /// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
-/// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
-/// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// screen layers, the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits
+/// through <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
+/// Esc, P and M reach the game as key taps; F11 toggles fullscreen. The window's focus is reported to the game. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -46,6 +46,7 @@ public sealed class WindowHost
     private bool _screenshotTaken;
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
+    private AudioDevice? _audio;
 
     public WindowHost(WindowOptions options)
     {
@@ -78,6 +79,7 @@ public sealed class WindowHost
         {
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
+            _audio = AudioDevice.Open();
             Load();
             Loop();
             FinishScreenshot();
@@ -113,6 +115,7 @@ public sealed class WindowHost
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
             PlayerLoop.RunFrame(delta, _drawFrame);
+            _audio?.Pump();
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -122,11 +125,18 @@ public sealed class WindowHost
 
     private void HandleWindowKeys()
     {
-        if (Rl.WindowShouldClose() || Rl.IsKeyPressed(KeyboardKey.Escape))
+        if (Rl.WindowShouldClose())
         {
             Application.Quit();
             return;
         }
+        if (_options.ReportsFocus)
+        {
+            Application.ReportFocus(Rl.IsWindowFocused());
+        }
+        FeedKey(KeyboardKey.Escape, Key.Escape);
+        FeedKey(KeyboardKey.P, Key.P);
+        FeedKey(KeyboardKey.M, Key.M);
         if (Rl.IsKeyPressed(KeyboardKey.F11))
         {
             Rl.ToggleBorderlessWindowed();
@@ -134,6 +144,14 @@ public sealed class WindowHost
         if (Rl.IsKeyPressed(KeyboardKey.F3))
         {
             ShowOverlay(!_overlay.Visible);
+        }
+    }
+
+    private static void FeedKey(KeyboardKey windowKey, Key key)
+    {
+        if (Rl.IsKeyPressed(windowKey))
+        {
+            Keyboard.Feed(key);
         }
     }
 
@@ -282,7 +300,7 @@ public sealed class WindowHost
         {
             Rl.UnloadImage(image);
         }
-        Log.Info($"[Window] Screenshot of frame {_frames} written to {path}");
+        Log.Notice($"[Window] Screenshot of frame {_frames} written to {path}");
     }
 
     private void Load()
@@ -298,7 +316,7 @@ public sealed class WindowHost
         }
         else
         {
-            Log.Info($"[Window] Using the built-in font: {reason}");
+            Log.Warning($"[Window] Using the built-in font: {reason}");
             font = Rl.GetFontDefault();
         }
         _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
@@ -307,6 +325,8 @@ public sealed class WindowHost
 
     private void Unload()
     {
+        _audio?.Dispose();
+        _audio = null;
         _scene?.Dispose();
         _scene = null;
         if (_fontToUnload is { } font)

@@ -102,6 +102,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>The window gains or loses the focus, as a window host would report it.</summary>
+    public void SetFocus(bool focused) => Application.ReportFocus(focused);
+
     /// <summary>A key tap, seen by the next frame.</summary>
     public void TapKey(Key key) => Keyboard.Feed(key);
 

@@ -8,6 +8,7 @@ public static class Pointer
     private static bool _down;
     private static bool _wasDown;
     private static Vector2 _position;
+    private static bool _hiddenFromGame;
 
     /// <summary>Went down this frame.</summary>
     public static bool Pressed { get; private set; }
@@ -37,8 +38,24 @@ public static class Pointer
         _wasDown = _down;
     }
 
+    /// <summary>
+    /// After the interface has had this frame's pointer: while <paramref name="paused"/>, and afterwards until the
+    /// pointer is up, the game sees no press, hold or release.
+    /// </summary>
+    internal static void HideFromGame(bool paused)
+    {
+        _hiddenFromGame |= paused;
+        if (!_hiddenFromGame)
+        {
+            return;
+        }
+        Pressed = Held = Released = false;
+        _hiddenFromGame = paused || _down;
+    }
+
     internal static void Reset()
     {
+        _hiddenFromGame = false;
         _down = _wasDown = false;
         Pressed = Held = Released = false;
         _position = Position = Vector2.Zero;

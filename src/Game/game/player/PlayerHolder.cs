@@ -50,6 +50,12 @@ public class PlayerHolder : ScriptComponent
 
     public event EventHandler? OnStartMove;
 
+    /// <summary>A beam leaves for the enemy, with its place in the strike's chain (0 for the nearest).</summary>
+    public event Tamsel.System.EventHandler<BasicEnemy, int>? OnBeamFired;
+
+    /// <summary>The beam has reached the enemy and killed it, with its place in the chain.</summary>
+    public event Tamsel.System.EventHandler<BasicEnemy, int>? OnEnemyStruck;
+
     protected override void OnCreate()
     {
         dead = false;
@@ -195,6 +201,7 @@ public class PlayerHolder : ScriptComponent
     private IEnumerator DoLaserEffect(List<BasicEnemy> positions)
     {
         var d = firstLaser.GetDuration();
+        var place = 0;
         while (positions.Count > 0)
         {
             var enemy = positions[0];
@@ -207,11 +214,14 @@ public class PlayerHolder : ScriptComponent
             var beam = EngineObject.Instantiate(firstLaser, firstLaser.Transform.Position, Quaternion.Identity);
             beam.SetTarget(enemy.Transform);
             beam.SceneObject.Destroy(2f * d);
+            OnBeamFired?.Invoke(enemy, place);
             yield return new WaitSeconds(0.5f * d);
             if (enemy != null)
             {
                 enemy.Kill();
+                OnEnemyStruck?.Invoke(enemy, place);
             }
+            place++;
         }
     }
 }

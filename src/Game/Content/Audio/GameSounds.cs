@@ -1,0 +1,66 @@
+using Engine;
+using Engine.Audio;
+
+namespace Brevant.Content.Audio;
+
+/// <summary>The game's effects, synthesized at start-up from short recipes: nothing to ship but this file.</summary>
+public static class GameSounds
+{
+    public const string StrokeStart = "stroke-start";
+    public const string LoopClosed = "loop-closed";
+    public const string Beam = "laser-beam";
+    public const string EnemyPop = "enemy-pop";
+    public const string RunnerHit = "runner-hit";
+    public const string LevelStart = "level-start";
+    public const string Victory = "victory";
+    public const string Defeat = "defeat";
+    public const string ButtonPress = "button-press";
+
+    // Notes of the game's jingles (equal temperament, A4 = 440 Hz).
+    private const float C5 = 523.25f, E5 = 659.26f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.5f;
+    private const float G4 = 392f, Eb4 = 311.13f, C4 = 261.63f, G3 = 196f;
+
+    [BeforeFirstScene]
+    private static void LoadBank() => Sounds.Use(Create());
+
+    public static SoundBank Create()
+    {
+        var bank = new SoundBank();
+        bank.Add(new SoundBuilder(StrokeStart)
+            .Tone(Waveform.Triangle, 520f, 820f, 0.09f)
+            .Build());
+        bank.Add(new SoundBuilder(LoopClosed)
+            .Arpeggio(Waveform.Sine, [E5, C6], step: 0.06f, ring: 0.28f)
+            .Tone(Waveform.Triangle, E6, E6, 0.2f, at: 0.06f, level: 0.25f)
+            .Build());
+        bank.Add(new SoundBuilder(Beam)
+            .Tone(Waveform.Saw, 1500f, 520f, 0.16f, level: 0.7f)
+            .Noise(7000f, 2500f, 0.08f, level: 0.6f)
+            .Build());
+        bank.Add(new SoundBuilder(EnemyPop, noiseSeed: 2)
+            .Noise(3500f, 400f, 0.12f)
+            .Tone(Waveform.Sine, 320f, 90f, 0.11f, level: 0.8f)
+            .Build());
+        bank.Add(new SoundBuilder(RunnerHit, noiseSeed: 3)
+            .Tone(Waveform.Square, 200f, 95f, 0.22f, level: 0.6f)
+            .Noise(900f, 150f, 0.18f, level: 1.4f)
+            .Build());
+        bank.Add(new SoundBuilder(LevelStart)
+            .Arpeggio(Waveform.Triangle, [C5, E5, G5], step: 0.09f, ring: 0.3f)
+            .Build());
+        bank.Add(new SoundBuilder(Victory)
+            .Arpeggio(Waveform.Square, [C5, E5, G5, C6], step: 0.12f, ring: 0.45f, level: 0.5f)
+            .Tone(Waveform.Triangle, C4, C4, 0.8f, at: 0.36f, level: 0.6f, sustain: 0.4f)
+            .Build());
+        bank.Add(new SoundBuilder(Defeat)
+            .Tone(Waveform.Saw, G4, G4 * 0.97f, 0.3f, level: 0.5f, sustain: 0.3f)
+            .Tone(Waveform.Saw, Eb4, Eb4 * 0.97f, 0.3f, at: 0.25f, level: 0.5f, sustain: 0.3f)
+            .Tone(Waveform.Saw, C4, G3, 0.5f, at: 0.5f, level: 0.55f, sustain: 0.3f)
+            .Build());
+        bank.Add(new SoundBuilder(ButtonPress, noiseSeed: 4)
+            .Tone(Waveform.Sine, 900f, 1200f, 0.06f)
+            .Noise(5000f, 5000f, 0.015f, level: 0.5f)
+            .Build());
+        return bank;
+    }
+}

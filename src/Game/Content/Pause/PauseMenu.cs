@@ -1,0 +1,104 @@
+using Engine;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Loop;
+using Engine.UI;
+using Tamsel.User.Data;
+
+namespace Brevant.Content.Pause;
+
+/// <summary>
+/// Esc or P, or the window losing the focus, pauses the game under the pause panel: game time stands still and
+/// the time scale is left as it was, so the tutorial's slow motion carries on after Resume. The panel also turns the
+/// sound on or off, sets the volume and quits (as closing the window does).
+/// </summary>
+public class PauseMenu : ScriptComponent
+{
+    [Serialized] internal SceneObject panel = null!;
+    [Serialized] internal Button resumeButton = null!;
+    [Serialized] internal Button soundButton = null!;
+    [Serialized] internal Label soundCaption = null!;
+    [Serialized] internal Button quieterButton = null!;
+    [Serialized] internal Button louderButton = null!;
+    [Serialized] internal Label volumeLabel = null!;
+    [Serialized] internal Button quitButton = null!;
+    private bool hadFocus;
+    private bool shownMuted;
+    private float shownVolume = -1f;
+
+    public bool IsOpen => panel.ActiveSelf;
+
+    protected override void OnCreate()
+    {
+        panel.SetActive(false);
+        hadFocus = Application.HasFocus;
+        resumeButton.AddListener(Resume);
+        soundButton.AddListener(SoundSettings.ToggleMute);
+        quieterButton.AddListener(Quieter);
+        louderButton.AddListener(Louder);
+        quitButton.AddListener(Quit);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Keyboard.WasTapped(Key.Escape) || Keyboard.WasTapped(Key.P))
+        {
+            if (IsOpen)
+            {
+                Resume();
+            }
+            else
+            {
+                Open();
+            }
+        }
+        var focus = Application.HasFocus;
+        if (hadFocus && !focus && !IsOpen)
+        {
+            Open();
+        }
+        hadFocus = focus;
+        if (IsOpen)
+        {
+            ShowSettings();
+        }
+    }
+
+    // A scene that goes while paused must not leave the next one frozen.
+    protected override void OnDestroyed() => GamePause.Resume();
+
+    public void Open()
+    {
+        GamePause.Pause();
+        panel.SetActive(true);
+        ShowSettings();
+    }
+
+    public void Resume()
+    {
+        panel.SetActive(false);
+        GamePause.Resume();
+    }
+
+    private static void Quieter() => SoundSettings.StepVolume(-1);
+
+    private static void Louder() => SoundSettings.StepVolume(+1);
+
+    private static void Quit()
+    {
+        Log.Info("[PauseMenu] Quit();");
+        Application.Quit();
+    }
+
+    /// <summary>The captions change only when the settings do (M works while the panel is open).</summary>
+    private void ShowSettings()
+    {
+        if (shownMuted != Sounds.Muted || shownVolume != Sounds.Volume)
+        {
+            shownMuted = Sounds.Muted;
+            shownVolume = Sounds.Volume;
+            soundCaption.Text = shownMuted ? "SOUND: OFF" : "SOUND: ON";
+            volumeLabel.Text = $"{shownVolume * 100f:0}%";
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Brevant.Content.Screens;
+using Brevant.Content.Visuals;
+using Engine;
+using Engine.UI;
+
+namespace Brevant.Content.Pause;
+
+/// <summary>The pause panel over everything on the canvas: a shade that takes every press, a card with resume, sound, volume and quit.</summary>
+internal static class PausePanel
+{
+    public const string ResumeCaption = "RESUME";
+    public const string QuitCaption = "QUIT";
+
+    private static readonly Vector2 SmallButton = new(170f, 170f);
+
+    public static PauseMenu Build(Transform canvas)
+    {
+        var menu = UiKit.Fill("Pause", canvas).SceneObject.AddComponent<PauseMenu>();
+        var panel = UiKit.Fill("Panel", menu.Transform);
+        // The shade takes the presses, so nothing under the panel hears them.
+        UiKit.Image(panel, Palette.ScreenDim).RaycastTarget = true;
+        var card = UiKit.Element("Card", panel.Transform, UiKit.Middle, Vector2.Zero, new Vector2(900f, 1180f));
+        UiKit.Image(card, Palette.Panel, UiKit.Rounded);
+        UiKit.Text(UiKit.Element("Title", card.Transform, UiKit.Top, new Vector2(0f, -130f), new Vector2(860f, 140f)), "PAUSED", 110f, Palette.Title);
+
+        menu.panel = panel.SceneObject;
+        menu.resumeButton = UiKit.Button("Resume", card.Transform, UiKit.Top, new Vector2(0f, -340f), ResumeCaption, Palette.ButtonContinue);
+        menu.soundButton = UiKit.Button("Sound", card.Transform, UiKit.Top, new Vector2(0f, -550f), "SOUND: ON", Palette.ButtonRetry);
+        menu.soundCaption = menu.soundButton.SceneObject.GetComponentInChildren<Label>()!;
+
+        var volume = UiKit.Element("Volume", card.Transform, UiKit.Top, new Vector2(0f, -760f), new Vector2(620f, 170f));
+        menu.quieterButton = UiKit.Button("Quieter", volume.Transform, new Vector2(0f, 0.5f), new Vector2(85f, 0f), "-", Palette.ButtonRetry, SmallButton);
+        menu.louderButton = UiKit.Button("Louder", volume.Transform, new Vector2(1f, 0.5f), new Vector2(-85f, 0f), "+", Palette.ButtonRetry, SmallButton);
+        menu.volumeLabel = UiKit.Text(UiKit.Element("Level", volume.Transform, UiKit.Middle, Vector2.Zero, new Vector2(280f, 170f)), "80%", 72f, Palette.Text);
+
+        menu.quitButton = UiKit.Button("Quit", card.Transform, UiKit.Top, new Vector2(0f, -970f), QuitCaption, Palette.DefeatTitle);
+        return menu;
+    }
+}

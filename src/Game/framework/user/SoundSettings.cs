@@ -1,0 +1,50 @@
+using System;
+using System.Globalization;
+using Engine;
+using Engine.Audio;
+using Tamsel.Data.Reactives;
+
+namespace Tamsel.User.Data;
+
+/// <summary>The player's sound settings, saved with the profile: mute, and the master volume in tenths.</summary>
+public static class SoundSettings
+{
+    public const float VolumeStep = 0.1f;
+    public const float DefaultVolume = 0.8f;
+
+    private static PrefsReactiveData<bool>? muted;
+    private static PrefsReactiveData<float>? volume;
+
+    /// <summary>Loads the saved settings into the sound player; runs once at start-up, after the preference folder is ready.</summary>
+    public static void Init()
+    {
+        Log.Info("[SoundSettings] Init();");
+        muted = new PrefsReactiveData<bool>("sound-muted", false);
+        volume = new PrefsReactiveData<float>("sound-volume", DefaultVolume);
+        Sounds.Muted = muted.Value;
+        // A hand-edited or damaged file never stops the game: the volume is kept within its range.
+        Sounds.Volume = Stepped(volume.Value);
+    }
+
+    /// <summary>Sound on or off, from what the player hears now (a muted start counts), and saved.</summary>
+    public static void ToggleMute()
+    {
+        Sounds.Muted = !Sounds.Muted;
+        Built(muted).Value = Sounds.Muted;
+        Log.Info("[SoundSettings] Muted: " + Sounds.Muted);
+    }
+
+    /// <summary>One step louder (+1) or quieter (-1), within 0 and 1, and saved.</summary>
+    public static void StepVolume(int steps)
+    {
+        Sounds.Volume = Stepped(Sounds.Volume + steps * VolumeStep);
+        Built(volume).Value = Sounds.Volume;
+        Log.Info("[SoundSettings] Volume: " + Sounds.Volume.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static float Stepped(float value)
+        => float.IsFinite(value) ? MathF.Round(Math.Clamp(value, 0f, 1f) / VolumeStep) * VolumeStep : DefaultVolume;
+
+    private static PrefsReactiveData<T> Built<T>(PrefsReactiveData<T>? data)
+        => data ?? throw new InvalidOperationException("[SoundSettings] Init() has not run: the settings are not loaded yet");
+}
