@@ -18,7 +18,6 @@ public static class SoundSettings
     /// <summary>Loads the saved settings into the sound player; runs once at start-up, after the preference folder is ready.</summary>
     public static void Init()
     {
-        Log.Info("[SoundSettings] Init();");
         muted = new PrefsReactiveData<bool>("sound-muted", false);
         volume = new PrefsReactiveData<float>("sound-volume", DefaultVolume);
         Sounds.Muted = muted.Value;
