@@ -42,6 +42,9 @@ internal sealed class GameRun : IDisposable
 
     public CapturingLogSink Logs => _host.Logs;
 
+    /// <summary>The headless host, for the keys, the window's focus and taps of the player's own.</summary>
+    public HeadlessHost Host => _host;
+
     public float Seconds => Time.Elapsed;
 
     public static DefeatScreen? Defeat => Scene.FindFirst<DefeatScreen>();
