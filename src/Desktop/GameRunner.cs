@@ -62,11 +62,13 @@ public static class GameRunner
         window.AddLayer(new UiLayer());
         if (player is not null)
         {
-            window.BeforeFrame = () => Feed(player);
-            if (options.MomentShots is { } folder)
+            var shots = options.MomentShots is { } folder ? new MomentShots(folder, window.SaveScreenshot) : null;
+            shots?.Watch(player);
+            window.BeforeFrame = () =>
             {
-                new MomentShots(folder, window.SaveScreenshot).Watch(player);
-            }
+                Feed(player);
+                shots?.BeforeFrame();
+            };
         }
         window.Run();
     }

@@ -9,6 +9,7 @@ public static class Pointer
     private static bool _wasDown;
     private static Vector2 _position;
     private static bool _hiddenFromGame;
+    private static bool _gameHeld;
 
     /// <summary>Went down this frame.</summary>
     public static bool Pressed { get; private set; }
@@ -40,22 +41,24 @@ public static class Pointer
 
     /// <summary>
     /// After the interface has had this frame's pointer: while <paramref name="paused"/>, and afterwards until the
-    /// pointer is up, the game sees no press, hold or release.
+    /// pointer is up, the game sees no press or hold. A finger the game saw down when the pause began is seen lifted
+    /// then, so a stroke under way ends rather than hangs.
     /// </summary>
     internal static void HideFromGame(bool paused)
     {
         _hiddenFromGame |= paused;
-        if (!_hiddenFromGame)
+        if (_hiddenFromGame)
         {
-            return;
+            Released = _gameHeld;
+            Pressed = Held = false;
+            _hiddenFromGame = paused || _down;
         }
-        Pressed = Held = Released = false;
-        _hiddenFromGame = paused || _down;
+        _gameHeld = Held;
     }
 
     internal static void Reset()
     {
-        _hiddenFromGame = false;
+        _hiddenFromGame = _gameHeld = false;
         _down = _wasDown = false;
         Pressed = Held = Released = false;
         _position = Position = Vector2.Zero;

@@ -101,5 +101,16 @@ public sealed class GamePauseTests
 
         Assert.All(watcher.Pointers.Take(watcher.Pointers.Count - 1), seen => Assert.Equal((false, false, false), seen));
         Assert.Equal((true, true, false), watcher.Pointers[^1]);
+
+        // A finger already down when the pause begins is seen lifted once, and then nothing until it is.
+        watcher.Pointers.Clear();
+        host.Step();
+        GamePause.Pause();
+        host.RunFrames(2);
+        GamePause.Resume();
+        host.Step();
+        host.Release();
+        host.Step();
+        Assert.Equal([(false, true, false), (false, false, true), (false, false, false), (false, false, false), (false, false, false)], watcher.Pointers);
     }
 }
