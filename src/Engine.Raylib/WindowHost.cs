@@ -20,7 +20,7 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 /// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
 /// screen layers, the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits
 /// through <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// Esc, P and M reach the game as key taps; F11 toggles fullscreen. The window's focus is reported to the game. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// Esc, P and M reach the game as key taps, and so does the loss of the focus; F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -47,6 +47,7 @@ public sealed class WindowHost
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
     private AudioDevice? _audio;
+    private bool _focused = true;
 
     public WindowHost(WindowOptions options)
     {
@@ -60,6 +61,9 @@ public sealed class WindowHost
 
     /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
     public Action? BeforeFrame { get; set; }
+
+    /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
+    public IFramePlan? FramePlan { get; set; }
 
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
@@ -114,12 +118,37 @@ public sealed class WindowHost
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
-            PlayerLoop.RunFrame(delta, _drawFrame);
+            if (FramePlan is { } plan)
+            {
+                RunPlanned(plan, delta);
+            }
+            else
+            {
+                PlayerLoop.RunFrame(delta, _drawFrame);
+            }
             _audio?.Pump();
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
             }
+        }
+    }
+
+    /// <summary>Runs the frames the plan gives this pass, drawing the last; none redraws the picture, so the window stays live.</summary>
+    private void RunPlanned(IFramePlan plan, float measured)
+    {
+        var count = plan.BeginPass(measured);
+        if (count == 0)
+        {
+            if (!Application.QuitRequested)
+            {
+                _drawFrame();
+            }
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            PlayerLoop.RunFrame(plan.FeedNext(), i == count - 1 ? _drawFrame : null);
         }
     }
 
@@ -130,10 +159,12 @@ public sealed class WindowHost
             Application.Quit();
             return;
         }
-        if (_options.ReportsFocus)
+        var focused = Rl.IsWindowFocused();
+        if (_focused && !focused && _options.ReportsFocus)
         {
-            Application.ReportFocus(Rl.IsWindowFocused());
+            Keyboard.Feed(Key.FocusLost);
         }
+        _focused = focused;
         FeedKey(KeyboardKey.Escape, Key.Escape);
         FeedKey(KeyboardKey.P, Key.P);
         FeedKey(KeyboardKey.M, Key.M);

@@ -19,7 +19,7 @@ public sealed record WindowOptions
     /// <summary>Start with the development overlay (F3) showing.</summary>
     public bool ShowOverlay { get; init; }
 
-    /// <summary>Tell the game when the window loses or gains the focus (a player's run pauses on losing it).</summary>
+    /// <summary>Tell the game when the window loses the focus (a player's run pauses then).</summary>
     public bool ReportsFocus { get; init; } = true;
 
     /// <summary>A PNG of the game's picture is written here.</summary>

@@ -26,11 +26,6 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
-    /// <summary>Whether the window has the keyboard focus; the host reports it, and a host without focus to lose keeps it true.</summary>
-    public static bool HasFocus { get; private set; } = true;
-
-    public static void ReportFocus(bool focused) => HasFocus = focused;
-
     /// <summary>Runs the quit hooks of every live component; the host ends the loop after this frame.</summary>
     public static void Quit()
     {
@@ -80,7 +75,6 @@ public static class Application
     internal static void Reset()
     {
         QuitRequested = false;
-        HasFocus = true;
         IsPlaying = true;
         TargetFrameRate = -1;
         _persistentDataPath = null;

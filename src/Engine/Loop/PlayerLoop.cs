@@ -27,6 +27,7 @@ public static class PlayerLoop
         Time.BeginFrame(GamePause.IsPaused ? 0f : realDelta);
         Pointer.Sample();
         Keyboard.Sample();
+        InputRecording.Observer?.OnFrameSampled(realDelta);
         UiEventSystem.ProcessFrame();
         Pointer.HideFromGame(GamePause.IsPaused);
 
@@ -81,6 +82,8 @@ public static class PlayerLoop
         Keyboard.Reset();
         GamePause.Reset();
         Sounds.Reset();
+        InputRecording.Reset();
+        Clock.Reset();
         UiSystem.Reset();
         DebugLines.Reset();
         RenderWorld.Reset();

@@ -50,11 +50,11 @@ public sealed class PauseTests
         using var run = new GameRun(AutoplayMode.Tap, level: 1);
         run.PlayUntil(() => Scene.FindFirst<PlayerHolder>() is { } runner && runner.Transform.Position.Z > 5f, "the runner on its way");
 
-        run.Host.SetFocus(false);
+        run.Host.LoseFocus();
         run.Step();
         Assert.True(GamePause.IsPaused);
-        // Coming back does not resume by itself; the player does.
-        run.Host.SetFocus(true);
+        // A second loss (focus back and lost again) keeps the pause; the player resumes.
+        run.Host.LoseFocus();
         run.Step();
         Assert.True(GamePause.IsPaused);
         run.Host.TapKey(Key.P);

@@ -22,7 +22,6 @@ public class PauseMenu : ScriptComponent
     [Serialized] internal Button louderButton = null!;
     [Serialized] internal Label volumeLabel = null!;
     [Serialized] internal Button quitButton = null!;
-    private bool hadFocus;
     private bool shownMuted;
     private float shownVolume = -1f;
 
@@ -31,7 +30,6 @@ public class PauseMenu : ScriptComponent
     protected override void OnCreate()
     {
         panel.SetActive(false);
-        hadFocus = Application.HasFocus;
         resumeButton.AddListener(Resume);
         soundButton.AddListener(SoundSettings.ToggleMute);
         quieterButton.AddListener(Quieter);
@@ -52,12 +50,10 @@ public class PauseMenu : ScriptComponent
                 Open();
             }
         }
-        var focus = Application.HasFocus;
-        if (hadFocus && !focus && !IsOpen)
+        if (Keyboard.WasTapped(Key.FocusLost) && !IsOpen)
         {
             Open();
         }
-        hadFocus = focus;
         if (IsOpen)
         {
             ShowSettings();

@@ -42,7 +42,7 @@ public class LeaderBoard : ScriptComponent
     internal int targetPosInBoard;
 
     /// <summary>Its local time's milliseconds seed the shared random generator; tests fix it.</summary>
-    internal TimeProvider clock = TimeProvider.System;
+    internal TimeProvider clock = Clock.Provider;
 
     protected override void OnFirstFrame()
     {
