@@ -27,9 +27,8 @@ public class PauseMenu : ScriptComponent
 
     public bool IsOpen => panel.ActiveSelf;
 
-    protected override void OnCreate()
+    protected override void OnFirstFrame()
     {
-        panel.SetActive(false);
         resumeButton.AddListener(Resume);
         soundButton.AddListener(SoundSettings.ToggleMute);
         quieterButton.AddListener(Quieter);

@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Brevant.Content.Pause;
 
 /// <summary>The pause panel over everything on the canvas: a shade that takes every press, a card with resume, sound, volume and quit.</summary>
-internal static class PausePanel
+public static class PausePanel
 {
     public const string ResumeCaption = "RESUME";
     public const string QuitCaption = "QUIT";
@@ -35,6 +35,7 @@ internal static class PausePanel
         menu.volumeLabel = UiKit.Text(UiKit.Element("Level", volume.Transform, UiKit.Middle, Vector2.Zero, new Vector2(280f, 170f)), "80%", 72f, Palette.Text);
 
         menu.quitButton = UiKit.Button("Quit", card.Transform, UiKit.Top, new Vector2(0f, -970f), QuitCaption, Palette.DefeatTitle);
+        panel.SceneObject.SetActive(false);
         return menu;
     }
 }
