@@ -46,7 +46,7 @@ public class SoundCues : ScriptComponent
 
     private void FollowLevel()
     {
-        var level = LevelsManager.instance == null ? null : LevelsManager.instance.CurrentLevel;
+        var level = LevelsManager.instance.CurrentLevel;
         if (level == heard || level == null)
         {
             return;
@@ -93,7 +93,7 @@ public class SoundCues : ScriptComponent
     private void FollowStroke()
     {
         var drawer = DrawFigureMesh.instance;
-        var nowDrawing = drawer != null && drawer.IsActiveAndEnabled && Pointer.Held && drawer.lineRenderer.PositionCount > 0;
+        var nowDrawing = drawer.IsActiveAndEnabled && Pointer.Held && drawer.lineRenderer.PositionCount > 0;
         if (nowDrawing && !drawing)
         {
             Sounds.Play(GameSounds.StrokeStart);
