@@ -18,8 +18,19 @@ internal static partial class QuietNativeOutput
             call();
             return;
         }
-        var saved = Dup(ErrorStream);
-        var nothing = Open("/dev/null", WriteOnly);
+        int saved;
+        int nothing;
+        try
+        {
+            saved = Dup(ErrorStream);
+            nothing = Open("/dev/null", WriteOnly);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the C library's calls the complaints simply stay on the error stream.
+            call();
+            return;
+        }
         if (saved < 0 || nothing < 0)
         {
             call();

@@ -47,7 +47,8 @@ public sealed class WindowHost
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
     private AudioDevice? _audio;
-    private bool _focused = true;
+    // A window that has not had the focus yet has none to lose (it may open behind another).
+    private bool _focused;
 
     public WindowHost(WindowOptions options)
     {
