@@ -77,6 +77,10 @@ public static class GameplayBenchmark
 
         public void Play(SoundClip clip, float volume, float pitch) => Plays++;
 
+        public void SetMusic(SoundClip? music, float volume)
+        {
+        }
+
         public void SetTone(float hz, float volume)
         {
             if (volume > 0f)

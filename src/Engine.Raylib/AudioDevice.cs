@@ -6,7 +6,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The window library's audio device as the engine's audio output: each clip becomes a few voices so that quick
-/// repeats overlap, and the held tone streams from a <see cref="ToneGenerator"/> topped up every frame.
+/// repeats overlap; the held tone streams from a <see cref="ToneGenerator"/> and the music from its looping clip,
+/// both topped up every frame.
 /// Without a device the game stays on the silent output.
 /// </summary>
 internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
@@ -17,13 +18,21 @@ internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
     private readonly Dictionary<SoundClip, Voices> _voices = new();
     private readonly ToneGenerator _tone = new();
     private readonly short[] _toneBlock = new short[ToneBlock];
+    private readonly short[] _musicBlock = new short[ToneBlock];
     private AudioStream _stream;
+    private AudioStream _musicStream;
+    private SoundClip? _music;
+    private short[] _musicPcm = new short[1];
+    private int _musicAt;
 
     private AudioDevice()
     {
         Rl.SetAudioStreamBufferSizeDefault(ToneBlock);
         _stream = Rl.LoadAudioStream(SoundClip.SampleRate, 16, 1);
         Rl.PlayAudioStream(_stream);
+        _musicStream = Rl.LoadAudioStream(SoundClip.SampleRate, 16, 1);
+        Rl.SetAudioStreamVolume(_musicStream, 0f);
+        Rl.PlayAudioStream(_musicStream);
     }
 
     /// <summary>The device, attached to <see cref="Sounds"/>; null (with one log line) when there is none.</summary>
@@ -49,11 +58,7 @@ internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
         {
             return;
         }
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++)
-        {
-            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        }
+        var pcm = ToPcm(clip);
         fixed (short* data = pcm)
         {
             // The library copies the samples into the sound.
@@ -88,9 +93,32 @@ internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
         _tone.TargetLevel = volume;
     }
 
-    /// <summary>Once a frame: tops the tone's stream up with the next block when the device has used one.</summary>
+    public void SetMusic(SoundClip? music, float volume)
+    {
+        if (!ReferenceEquals(music, _music))
+        {
+            _music = music;
+            _musicPcm = music is null ? new short[1] : ToPcm(music);
+            _musicAt = 0;
+        }
+        Rl.SetAudioStreamVolume(_musicStream, music is null ? 0f : volume);
+    }
+
+    /// <summary>Once a frame: tops the streams up with their next blocks where the device has used one.</summary>
     public void Pump()
     {
+        while (Rl.IsAudioStreamProcessed(_musicStream))
+        {
+            for (var i = 0; i < ToneBlock; i++)
+            {
+                _musicBlock[i] = _musicPcm[_musicAt];
+                _musicAt = (_musicAt + 1) % _musicPcm.Length;
+            }
+            fixed (short* data = _musicBlock)
+            {
+                Rl.UpdateAudioStream(_musicStream, data, ToneBlock);
+            }
+        }
         while (Rl.IsAudioStreamProcessed(_stream))
         {
             _tone.Render(_toneBlock);
@@ -105,6 +133,7 @@ internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
     {
         Sounds.Detach();
         Rl.UnloadAudioStream(_stream);
+        Rl.UnloadAudioStream(_musicStream);
         foreach (var voices in _voices.Values)
         {
             for (var i = VoicesPerClip - 1; i >= 1; i--)
@@ -115,6 +144,16 @@ internal sealed unsafe class AudioDevice : IAudioOutput, IDisposable
         }
         _voices.Clear();
         Rl.CloseAudioDevice();
+    }
+
+    private static short[] ToPcm(SoundClip clip)
+    {
+        var pcm = new short[clip.Samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        }
+        return pcm;
     }
 
     /// <summary>A clip's voices, taken in turn so that a repeat does not cut the one before short.</summary>

@@ -17,14 +17,19 @@ public sealed class SoundRunTests : IDisposable
     }
 
     [Fact]
-    public void Export_sounds_writes_every_effect_as_a_short_distinct_wav_that_is_heard_and_ends_softly()
+    public void Export_sounds_writes_every_effect_as_a_short_distinct_wav_that_is_heard_and_ends_softly_and_the_music_as_a_seamless_loop()
     {
         var folder = Path.Combine(_folder, "sounds");
 
         var exitCode = CommandLine.Build(_ => throw new InvalidOperationException("the game must not start")).Parse(["export-sounds", folder]).Invoke();
 
         Assert.Equal(0, exitCode);
-        var clips = Directory.GetFiles(folder, "*.wav").Order().Select(path => (Name: Path.GetFileNameWithoutExtension(path), Samples: ReadWave(path))).ToList();
+        var files = Directory.GetFiles(folder, "*.wav").Order().Select(path => (Name: Path.GetFileNameWithoutExtension(path), Samples: ReadWave(path))).ToList();
+        var music = Assert.Single(files, clip => clip.Name == "music").Samples;
+        Assert.Equal(8 * 44_100, music.Length);
+        Assert.True(Rms(music) > 0.05f, "the music is (nearly) silent");
+        Assert.True(MathF.Abs(music[0] - music[^1]) < 0.05f, "the music jumps where it loops");
+        var clips = files.Where(clip => clip.Name != "music").ToList();
         Assert.Equal(9, clips.Count);
         foreach (var (name, samples) in clips)
         {

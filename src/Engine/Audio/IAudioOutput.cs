@@ -11,6 +11,9 @@ public interface IAudioOutput
 
     /// <summary>The held tone glides to <paramref name="hz"/> at <paramref name="volume"/>; volume 0 lets it fade out.</summary>
     void SetTone(float hz, float volume);
+
+    /// <summary>Loops <paramref name="music"/> (none: silence) at <paramref name="volume"/>; the same clip again only changes the volume.</summary>
+    void SetMusic(SoundClip? music, float volume);
 }
 
 /// <summary>No device: every sound is dropped.</summary>
@@ -31,6 +34,10 @@ public sealed class SilentOutput : IAudioOutput
     }
 
     public void SetTone(float hz, float volume)
+    {
+    }
+
+    public void SetMusic(SoundClip? music, float volume)
     {
     }
 }

@@ -55,17 +55,39 @@ public sealed class SoundBuilder
 
     public SoundClip Build()
     {
-        if (_voices.Count == 0)
+        var seconds = Voices().Max(v => v.At + v.Seconds);
+        return Finish(Render((int)Math.Ceiling(seconds * SoundClip.SampleRate)));
+    }
+
+    /// <summary>A loop of exactly <paramref name="seconds"/>: what rings on past the end is laid over the start, so it repeats without a seam.</summary>
+    public SoundClip BuildLoop(float seconds)
+    {
+        var length = (int)Math.Round(Checked(seconds) * SoundClip.SampleRate);
+        var rendered = Render(Math.Max(length, (int)Math.Ceiling(Voices().Max(v => v.At + v.Seconds) * SoundClip.SampleRate)));
+        var loop = new float[length];
+        for (var i = 0; i < rendered.Length; i++)
         {
-            throw new InvalidOperationException($"The sound {_name} has no voices.");
+            loop[i % length] += rendered[i];
         }
-        var seconds = _voices.Max(v => v.At + v.Seconds);
-        var samples = new float[(int)Math.Ceiling(seconds * SoundClip.SampleRate)];
+        return Finish(loop);
+    }
+
+    private List<Voice> Voices()
+        => _voices.Count > 0 ? _voices : throw new InvalidOperationException($"The sound {_name} has no voices.");
+
+    private float[] Render(int length)
+    {
+        var samples = new float[length];
         var random = new System.Random(_noiseSeed);
         foreach (var voice in _voices)
         {
             Render(voice, samples, random);
         }
+        return samples;
+    }
+
+    private SoundClip Finish(float[] samples)
+    {
         var peak = samples.Max(MathF.Abs);
         if (peak > 0f)
         {

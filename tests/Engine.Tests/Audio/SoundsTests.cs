@@ -16,6 +16,10 @@ public sealed class SoundsTests
         public void Play(SoundClip clip, float volume, float pitch) => Played.Add((clip.Name, volume, pitch));
 
         public void SetTone(float hz, float volume) => Tones.Add((hz, volume));
+
+        public void SetMusic(SoundClip? music, float volume) => Music.Add((music?.Name, volume));
+
+        public readonly List<(string? Name, float Volume)> Music = new();
     }
 
     private sealed class Toner : ScriptComponent
@@ -75,6 +79,32 @@ public sealed class SoundsTests
 
         Assert.Equal([0.25f, 0f, 0f], output.Tones.Select(t => t.Volume));
         Assert.Equal(500f, output.Tones[0].Hz);
+    }
+
+    [Fact]
+    public void Music_loops_at_its_own_volume_is_silenced_by_mute_and_a_loop_built_of_ringing_notes_has_no_seam()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(() => new SceneObject("Nothing"));
+        var output = new RecordingOutput();
+        Sounds.Attach(output);
+        Sounds.Volume = 0.9f;
+        Sounds.MusicVolume = 0.3f;
+        // Notes that ring past the loop's end, at the end's own pitch: what rings on is laid over the start.
+        var loop = new SoundBuilder("loop").Tone(Waveform.Sine, 441f, 441f, 0.6f, at: 0.7f).Tone(Waveform.Sine, 441f, 441f, 0.6f).BuildLoop(1f);
+
+        Sounds.PlayMusic(loop);
+        host.Step();
+        Sounds.Muted = true;
+        host.Step();
+        Sounds.Muted = false;
+        Sounds.StopMusic();
+        host.Step();
+
+        Assert.Equal([("loop", 0.3f), ("loop", 0f), (null, 0.3f)], output.Music);
+        Assert.Equal(44_100, loop.Samples.Length);
+        var seam = MathF.Abs(loop.Samples[0] - loop.Samples[^1]);
+        Assert.True(seam < 0.1f, $"the loop jumps by {seam} where it starts again");
     }
 
     [Fact]

@@ -82,12 +82,13 @@ public sealed class PauseTests
         run.Step();
         run.Host.Tap(Centre(Menu.quieterButton));
         run.Host.Tap(Centre(Menu.quieterButton));
+        run.Host.Tap(Centre(Menu.musicLouderButton));
         Assert.Equal("SOUND: OFF", Menu.soundCaption.Text);
-        Assert.Equal("60%", Menu.volumeLabel.Text);
+        Assert.Equal(("EFFECTS 60%", "MUSIC 50%"), (Menu.volumeLabel.Text, Menu.musicLabel.Text));
 
         run.Relaunch();
         Assert.True(Sounds.Muted);
-        Assert.Equal(0.6f, Sounds.Volume, 3);
+        Assert.Equal((0.6f, 0.5f), (MathF.Round(Sounds.Volume, 3), MathF.Round(Sounds.MusicVolume, 3)));
 
         // The panel's sound button turns it back on, and that is saved too.
         run.Step();

@@ -8,6 +8,9 @@ internal sealed class RecordingAudio : IAudioOutput
     public readonly List<(string Name, float Pitch)> Played = new();
     public readonly List<(float Hz, float Volume)> Tones = new();
 
+    /// <summary>The music the game last asked for, and its volume.</summary>
+    public (string? Name, float Volume) Music { get; private set; }
+
     /// <summary>Takes the place of the silent output for the rest of the run.</summary>
     public static RecordingAudio Attach()
     {
@@ -25,4 +28,6 @@ internal sealed class RecordingAudio : IAudioOutput
     public void Play(SoundClip clip, float volume, float pitch) => Played.Add((clip.Name, pitch));
 
     public void SetTone(float hz, float volume) => Tones.Add((hz, volume));
+
+    public void SetMusic(SoundClip? music, float volume) => Music = (music?.Name, volume);
 }

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Input;
 using Tamsel.UI.Screens;
+using Tamsel.User.Data;
 
 namespace Game.Tests.EndToEnd;
 
@@ -32,6 +33,7 @@ public sealed class SoundCueTests
         var heard = audio.Tones.Where(t => t.Volume > 0f).Select(t => t.Hz).Distinct().Count();
         Assert.True(heard > 5, $"the tone took only {heard} pitches");
         Assert.Contains(audio.Tones, t => t.Volume == 0f);
+        Assert.Equal((GameSounds.Music, SoundSettings.DefaultMusicVolume), audio.Music);
     }
 
     [Fact]
@@ -52,5 +54,6 @@ public sealed class SoundCueTests
         run.Step();
         Assert.True(Sounds.Muted);
         Assert.Equal(before, audio.Played.Count);
+        Assert.Equal((GameSounds.Music, 0f), audio.Music);
     }
 }

@@ -16,9 +16,19 @@ public static class GameSounds
     public const string Defeat = "defeat";
     public const string ButtonPress = "button-press";
 
+    /// <summary>The light background loop: four chords, two seconds each.</summary>
+    public const string Music = "music";
+    public const float MusicSeconds = 8f;
+
     // Notes of the game's jingles (equal temperament, A4 = 440 Hz).
     private const float C5 = 523.25f, E5 = 659.26f, G5 = 783.99f, C6 = 1046.5f, E6 = 1318.5f;
     private const float G4 = 392f, Eb4 = 311.13f, C4 = 261.63f, G3 = 196f;
+    private const float D4 = 293.66f, B3 = 246.94f, A3 = 220f, F3 = 174.61f;
+    private const float C3 = 130.81f, G2 = 98f, A2 = 110f, F2 = 87.31f;
+
+    // C, G, A minor, F: each chord's notes and its bass.
+    private static readonly float[][] Chords = [[C4, E5 / 2f, G4], [G3, B3, D4], [A3, C4, E5 / 2f], [F3, A3, C4]];
+    private static readonly float[] Basses = [C3, G2, A2, F2];
 
     [BeforeFirstScene]
     private static void LoadBank() => Sounds.Use(Create());
@@ -61,6 +71,26 @@ public static class GameSounds
             .Tone(Waveform.Sine, 900f, 1200f, 0.06f)
             .Noise(5000f, 5000f, 0.015f, level: 0.5f)
             .Build());
+        bank.Add(CreateMusic());
         return bank;
+    }
+
+    /// <summary>A soft pad under a slow plucked arpeggio, built as a seamless loop.</summary>
+    private static SoundClip CreateMusic()
+    {
+        var music = new SoundBuilder(Music);
+        var bar = MusicSeconds / Chords.Length;
+        for (var c = 0; c < Chords.Length; c++)
+        {
+            var at = c * bar;
+            music.Tone(Waveform.Sine, Basses[c], Basses[c], bar * 1.1f, at, level: 0.5f, sustain: 0.6f);
+            foreach (var note in Chords[c])
+            {
+                music.Tone(Waveform.Triangle, note, note, bar * 1.15f, at, level: 0.12f, sustain: 0.7f);
+            }
+            var arpeggio = new[] { Chords[c][0] * 2f, Chords[c][1] * 2f, Chords[c][2] * 2f, Chords[c][1] * 2f };
+            music.Arpeggio(Waveform.Sine, [.. arpeggio, .. arpeggio], step: bar / 8f, ring: 0.45f, at: at, level: 0.22f);
+        }
+        return music.BuildLoop(MusicSeconds);
     }
 }

@@ -15,7 +15,7 @@ namespace Brevant.Content.Audio;
 /// <summary>
 /// Answers what happens in the game with sound, by listening only: each level that opens, its runner's hits, beams,
 /// strikes, death and finish, and the drawer's stroke (a blip at the press, a soft tone that follows the finger's
-/// height while it draws, a chime when the loop closes). M toggles the sound.
+/// height while it draws, a chime when the loop closes). The background music starts with the first level. M toggles the sound.
 /// </summary>
 public class SoundCues : ScriptComponent
 {
@@ -70,6 +70,10 @@ public class SoundCues : ScriptComponent
             health.Changed += Hit;
         }
         Sounds.Play(GameSounds.LevelStart);
+        if (Sounds.Music == null)
+        {
+            Sounds.PlayMusic(Sounds.Bank.Get(GameSounds.Music));
+        }
     }
 
     private void StopListening()

@@ -10,7 +10,7 @@ namespace Brevant.Content.Pause;
 /// <summary>
 /// Esc or P, or the window losing the focus, pauses the game under the pause panel: game time stands still and
 /// the time scale is left as it was, so the tutorial's slow motion carries on after Resume. The panel also turns the
-/// sound on or off, sets the volume and quits (as closing the window does).
+/// sound on or off, sets the effects' and the music's volume and quits (as closing the window does).
 /// </summary>
 public class PauseMenu : ScriptComponent
 {
@@ -21,9 +21,13 @@ public class PauseMenu : ScriptComponent
     [Serialized] internal Button quieterButton = null!;
     [Serialized] internal Button louderButton = null!;
     [Serialized] internal Label volumeLabel = null!;
+    [Serialized] internal Button musicQuieterButton = null!;
+    [Serialized] internal Button musicLouderButton = null!;
+    [Serialized] internal Label musicLabel = null!;
     [Serialized] internal Button quitButton = null!;
     private bool shownMuted;
     private float shownVolume = -1f;
+    private float shownMusic = -1f;
 
     public bool IsOpen => panel.ActiveSelf;
 
@@ -33,6 +37,8 @@ public class PauseMenu : ScriptComponent
         soundButton.AddListener(SoundSettings.ToggleMute);
         quieterButton.AddListener(Quieter);
         louderButton.AddListener(Louder);
+        musicQuieterButton.AddListener(MusicQuieter);
+        musicLouderButton.AddListener(MusicLouder);
         quitButton.AddListener(Quit);
     }
 
@@ -79,6 +85,10 @@ public class PauseMenu : ScriptComponent
 
     private static void Louder() => SoundSettings.StepVolume(+1);
 
+    private static void MusicQuieter() => SoundSettings.StepMusicVolume(-1);
+
+    private static void MusicLouder() => SoundSettings.StepMusicVolume(+1);
+
     private static void Quit()
     {
         Log.Info("[PauseMenu] Quit();");
@@ -88,12 +98,14 @@ public class PauseMenu : ScriptComponent
     /// <summary>The captions change only when the settings do (M works while the panel is open).</summary>
     private void ShowSettings()
     {
-        if (shownMuted != Sounds.Muted || shownVolume != Sounds.Volume)
+        if (shownMuted != Sounds.Muted || shownVolume != Sounds.Volume || shownMusic != Sounds.MusicVolume)
         {
             shownMuted = Sounds.Muted;
             shownVolume = Sounds.Volume;
+            shownMusic = Sounds.MusicVolume;
             soundCaption.Text = shownMuted ? "SOUND: OFF" : "SOUND: ON";
-            volumeLabel.Text = $"{shownVolume * 100f:0}%";
+            volumeLabel.Text = $"EFFECTS {shownVolume * 100f:0}%";
+            musicLabel.Text = $"MUSIC {shownMusic * 100f:0}%";
         }
     }
 }
