@@ -148,6 +148,7 @@ public static class GameRunner
                 Application.Quit();
             }
         }
+        PlayerLoop.EndRun();
     }
 
     private static void Feed(Touch touch) => Pointer.Feed(touch.Down, touch.Position);

@@ -4,8 +4,9 @@ using Engine.Input;
 namespace Desktop;
 
 /// <summary>
-/// Writes a picture of the first time each moment of play shows, named after the moment ("victory.png"). After the
-/// first loop it also pauses the game once the finger is up, takes "pause.png" of the pause panel and resumes.
+/// Writes a picture of the first time each moment of play shows, named after the moment ("victory.png"); the end
+/// screen a run ends on is written too, in place of an earlier one of its kind. After the first loop it also pauses
+/// the game once the finger is up, takes "pause.png" of the pause panel and resumes.
 /// </summary>
 public sealed class MomentShots(string folder, Action<string> save)
 {
@@ -22,7 +23,7 @@ public sealed class MomentShots(string folder, Action<string> save)
         Done,
     }
 
-    public void Watch(BuiltInPlayer player) => player.MomentReached += Take;
+    public void Watch(BuiltInPlayer player) => player.MomentReached += moment => Take(moment, player.EndingRun);
 
     public static string FileName(PlayMoment moment) => moment switch
     {
@@ -49,9 +50,9 @@ public sealed class MomentShots(string folder, Action<string> save)
         }
     }
 
-    private void Take(PlayMoment moment)
+    private void Take(PlayMoment moment, bool last)
     {
-        if (_taken.Add(moment))
+        if (_taken.Add(moment) || last)
         {
             save(Path.Combine(folder, FileName(moment)));
             if (moment == PlayMoment.MidStroke && _pause == PauseShot.Waiting)

@@ -17,10 +17,11 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 }
 
 /// <summary>
-/// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
-/// screen layers, the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits
-/// through <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// Esc, P and M reach the game as key taps, and so does the loss of the focus; F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// Runs the player loop in a native window: feeds it the mouse as the primary pointer and the key taps (through
+/// <see cref="WindowInput"/>; Esc, P, M and the loss of the focus are the game's), draws the scene, the screen layers,
+/// the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits through
+/// <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>,
+/// then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -47,8 +48,6 @@ public sealed class WindowHost
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
     private AudioDevice? _audio;
-    // A window that has not had the focus yet has none to lose (it may open behind another).
-    private bool _focused;
 
     public WindowHost(WindowOptions options)
     {
@@ -60,7 +59,7 @@ public sealed class WindowHost
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
+    /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
 
     /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
@@ -86,7 +85,9 @@ public sealed class WindowHost
             ShowOverlay(_options.ShowOverlay);
             _audio = AudioDevice.Open();
             Load();
-            Loop();
+            using var source = new RaylibInputSource(_options.ReportsFocus);
+            Loop(new WindowInput(source));
+            PlayerLoop.EndRun();
             FinishScreenshot();
             return new WindowRunReport(_frames, _firstFrameAfterStart, _clock.Elapsed);
         }
@@ -97,19 +98,25 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop()
+    private void Loop(WindowInput input)
     {
         _clock.Start();
         var last = _clock.Elapsed;
         while (!Application.QuitRequested)
         {
-            HandleWindowKeys();
+            if (Rl.WindowShouldClose())
+            {
+                Application.Quit();
+                break;
+            }
+            FitPicture();
+            // A driver or a replay feeds the pointer itself; the live keys still steer the window.
+            input.Poll(_letterbox, feedPointer: BeforeFrame is null && FramePlan is null);
+            HandleWindowKeys(input.KeysTapped);
             if (Application.QuitRequested)
             {
                 break;
             }
-            FitPicture();
-            FeedPointer();
             BeforeFrame?.Invoke();
             if (Application.QuitRequested)
             {
@@ -153,37 +160,20 @@ public sealed class WindowHost
         }
     }
 
-    private void HandleWindowKeys()
+    /// <summary>The window's own keys, from the live taps that came in since the last frame, each tap once.</summary>
+    private void HandleWindowKeys(IReadOnlyList<Key> taps)
     {
-        if (Rl.WindowShouldClose())
+        foreach (var key in taps)
         {
-            Application.Quit();
-            return;
-        }
-        var focused = Rl.IsWindowFocused();
-        if (_focused && !focused && _options.ReportsFocus)
-        {
-            Keyboard.Feed(Key.FocusLost);
-        }
-        _focused = focused;
-        FeedKey(KeyboardKey.Escape, Key.Escape);
-        FeedKey(KeyboardKey.P, Key.P);
-        FeedKey(KeyboardKey.M, Key.M);
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
-        if (Rl.IsKeyPressed(KeyboardKey.F3))
-        {
-            ShowOverlay(!_overlay.Visible);
-        }
-    }
-
-    private static void FeedKey(KeyboardKey windowKey, Key key)
-    {
-        if (Rl.IsKeyPressed(windowKey))
-        {
-            Keyboard.Feed(key);
+            switch (key)
+            {
+                case Key.F11:
+                    Rl.ToggleBorderlessWindowed();
+                    break;
+                case Key.F3:
+                    ShowOverlay(!_overlay.Visible);
+                    break;
+            }
         }
     }
 
@@ -208,17 +198,6 @@ public sealed class WindowHost
         }
         _letterbox = box;
         Screen.SetSize(box.Width, box.Height);
-    }
-
-    private void FeedPointer()
-    {
-        var down = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.GetTouchPointCount() > 0;
-        var position = _letterbox.ToScreen(Rl.GetMousePosition());
-        Pointer.Feed(down, position);
-        foreach (var layer in _layers)
-        {
-            layer.OnPointer(down, position);
-        }
     }
 
     private void FollowFrameRate()

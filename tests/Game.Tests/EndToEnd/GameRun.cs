@@ -38,12 +38,12 @@ internal sealed class GameRun : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>For a test's own finger, keys and focus in place of the player's.</summary>
+    public HeadlessHost Host => _host;
+
     public BuiltInPlayer Player { get; }
 
     public CapturingLogSink Logs => _host.Logs;
-
-    /// <summary>The headless host, for the keys, the window's focus and taps of the player's own.</summary>
-    public HeadlessHost Host => _host;
 
     public float Seconds => Time.Elapsed;
 
