@@ -60,8 +60,8 @@ public class SoundCues : ScriptComponent
         }
         runner = baseLevel.playerHolder;
         health = runner.GetComponent<CharacterHealth>();
-        runner.OnBeamFired += Beam;
-        runner.OnEnemyStruck += Pop;
+        runner.BeamFired += Beam;
+        runner.EnemyStruck += Pop;
         runner.OnDeath += Defeat;
         runner.OnEndReached += Victory;
         if (health != null)
@@ -80,8 +80,8 @@ public class SoundCues : ScriptComponent
     {
         if (runner != null)
         {
-            runner.OnBeamFired -= Beam;
-            runner.OnEnemyStruck -= Pop;
+            runner.BeamFired -= Beam;
+            runner.EnemyStruck -= Pop;
             runner.OnDeath -= Defeat;
             runner.OnEndReached -= Victory;
         }
@@ -116,7 +116,7 @@ public class SoundCues : ScriptComponent
 
     private static float ChainPitch(int place) => MathF.Min(MaxPitch, MathF.Pow(2f, place * PitchStepSemitones / 12f));
 
-    private static void Beam(BasicEnemy enemy, int place) => Sounds.Play(GameSounds.Beam, ChainPitch(place));
+    private static void Beam(BasicEnemy enemy, int place, int size) => Sounds.Play(GameSounds.Beam, ChainPitch(place));
 
     private static void Pop(BasicEnemy enemy, int place) => Sounds.Play(GameSounds.EnemyPop, ChainPitch(place));
 

@@ -50,11 +50,11 @@ public class PlayerHolder : ScriptComponent
 
     public event EventHandler? OnStartMove;
 
-    /// <summary>A beam leaves for the enemy, with its place in the strike's chain (0 for the nearest).</summary>
-    public event Tamsel.System.EventHandler<BasicEnemy, int>? OnBeamFired;
+    /// <summary>As each beam of a strike sets off: the enemy it aims at, its place in the strike (from 0) and the strike's size.</summary>
+    public event Action<BasicEnemy, int, int>? BeamFired;
 
-    /// <summary>The beam has reached the enemy and killed it, with its place in the chain.</summary>
-    public event Tamsel.System.EventHandler<BasicEnemy, int>? OnEnemyStruck;
+    /// <summary>As a beam's enemy dies of it: the enemy and the beam's place in the strike.</summary>
+    public event Action<BasicEnemy, int>? EnemyStruck;
 
     protected override void OnCreate()
     {
@@ -201,7 +201,8 @@ public class PlayerHolder : ScriptComponent
     private IEnumerator DoLaserEffect(List<BasicEnemy> positions)
     {
         var d = firstLaser.GetDuration();
-        var place = 0;
+        var size = positions.Count;
+        var fired = 0;
         while (positions.Count > 0)
         {
             var enemy = positions[0];
@@ -214,14 +215,13 @@ public class PlayerHolder : ScriptComponent
             var beam = EngineObject.Instantiate(firstLaser, firstLaser.Transform.Position, Quaternion.Identity);
             beam.SetTarget(enemy.Transform);
             beam.SceneObject.Destroy(2f * d);
-            OnBeamFired?.Invoke(enemy, place);
+            BeamFired?.Invoke(enemy, fired++, size);
             yield return new WaitSeconds(0.5f * d);
             if (enemy != null)
             {
                 enemy.Kill();
-                OnEnemyStruck?.Invoke(enemy, place);
+                EnemyStruck?.Invoke(enemy, fired - 1);
             }
-            place++;
         }
     }
 }
