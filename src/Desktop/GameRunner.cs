@@ -2,6 +2,7 @@ using Brevant.Content;
 using Brevant.Content.Autoplay;
 using Brevant.Content.Data;
 using Engine;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
@@ -27,7 +28,7 @@ public static class GameRunner
         Directory.CreateDirectory(dataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new ConsoleLogSink(options.Verbose));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "game.log"));
         Log.AddSink(fileLog);
         // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
@@ -43,6 +44,10 @@ public static class GameRunner
         using var recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
         Scene.SetBuildList(GameScenes.BuildList);
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
+        if (options.Mute)
+        {
+            Sounds.Muted = true;
+        }
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
         var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, seed ?? 0) : null;
@@ -90,6 +95,8 @@ public static class GameRunner
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            // The built-in player plays on while the window is in the background.
+            ReportsFocus = player is null,
         });
         window.AddLayer(new UiLayer());
         window.BeforeFrame = feed;
@@ -99,7 +106,13 @@ public static class GameRunner
         }
         if (player is not null && options.MomentShots is { } folder)
         {
-            new MomentShots(folder, window.SaveScreenshot).Watch(player);
+            var shots = new MomentShots(folder, window.SaveScreenshot);
+            shots.Watch(player);
+            window.BeforeFrame = () =>
+            {
+                feed?.Invoke();
+                shots.BeforeFrame();
+            };
         }
         window.Run();
     }

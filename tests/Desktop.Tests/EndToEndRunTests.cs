@@ -83,7 +83,7 @@ public sealed class EndToEndRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void In_the_window_the_built_in_player_leaves_pictures_of_the_level_start_a_loop_and_the_victory_screen()
+    public void In_the_window_the_built_in_player_leaves_pictures_of_the_level_start_a_loop_the_pause_panel_and_the_victory_screen()
     {
         var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
         var shots = Path.Combine(_folder, "shots");
@@ -103,6 +103,9 @@ public sealed class EndToEndRunTests : IDisposable
         Assert.True(PixelScan.Count(stroke, Palette.Enemy) > 200, "enemies should be near while the loop is drawn");
         var victory = PngImage.Read(Path.Combine(shots, MomentShots.FileName(PlayMoment.Victory)));
         Assert.True(PixelScan.Count(victory, Palette.ButtonContinue) > 5000, "the continue button should show on the victory screen");
+        var pause = PngImage.Read(Path.Combine(shots, MomentShots.PauseFileName));
+        Assert.True(PixelScan.Count(pause, Palette.ButtonContinue) > 5000, "the resume button should show on the pause panel");
+        Assert.True(PixelScan.Count(pause, Palette.DefeatTitle) > 5000, "the quit button should show on the pause panel");
     }
 
     [DisplayFact]

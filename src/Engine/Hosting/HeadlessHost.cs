@@ -119,6 +119,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>The window loses the focus, as the window host reports it; seen by the next frame.</summary>
+    public void LoseFocus() => Keyboard.Feed(Key.FocusLost);
+
     /// <summary>A key tap, seen by the next frame.</summary>
     public void TapKey(Key key) => Keyboard.Feed(key);
 
