@@ -25,6 +25,8 @@ public static class CommandLine
         var quitAfterLevels = new Option<int?>("--quit-after-levels") { Description = "With --autoplay: quit once the end screen of this many levels has opened." };
         var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to play (default: the levels that come with the game)." };
         var momentShots = new Option<string?>("--screenshot-moments") { Description = "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder." };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M or the pause panel turns it on)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings, errors and results." };
         var record = new Option<string?>("--record") { Description = "Record the run (its start, every input and clock reading) to this file." };
         var replay = new Option<string?>("--replay") { Description = "Play the run recorded in this file again, on a copy of the profile it started from; in the window 1, 2 and 4 set the speed and space pauses." };
         RequirePositive(maxFrames, "frames");
@@ -32,7 +34,8 @@ public static class CommandLine
         RequirePositive(quitAfterLevels, "levels");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay, mute, verbose,
+            SoundExport.Command(),
         };
         root.Subcommands.Add(CheckCommand.Build());
         root.Validators.Add(result =>
@@ -98,7 +101,9 @@ public static class CommandLine
             parse.GetValue(levels),
             parse.GetValue(momentShots),
             parse.GetValue(record),
-            parse.GetValue(replay))));
+            parse.GetValue(replay),
+            parse.GetValue(mute),
+            parse.GetValue(verbose))));
         return root;
     }
 

@@ -2,6 +2,7 @@ using Brevant.Content;
 using Brevant.Content.Autoplay;
 using Brevant.Content.Data;
 using Engine;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
@@ -27,7 +28,7 @@ public static class GameRunner
         Directory.CreateDirectory(dataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new ConsoleLogSink(options.Verbose));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "game.log"));
         Log.AddSink(fileLog);
         // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
@@ -43,9 +44,13 @@ public static class GameRunner
         using var recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
         Scene.SetBuildList(GameScenes.BuildList);
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
+        if (options.Mute)
+        {
+            Sounds.Muted = true;
+        }
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
-        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, options.Seed ?? 0) : null;
+        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, seed ?? 0) : null;
         Action? feed = replay is not null ? null
             : finger is not null ? () => Feed(finger())
             : player is not null ? () => Feed(player.NextTouch())
@@ -90,6 +95,8 @@ public static class GameRunner
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            // The built-in player plays on while the window is in the background.
+            ReportsFocus = player is null,
         });
         window.AddLayer(new UiLayer());
         window.BeforeFrame = feed;
@@ -99,7 +106,13 @@ public static class GameRunner
         }
         if (player is not null && options.MomentShots is { } folder)
         {
-            new MomentShots(folder, window.SaveScreenshot).Watch(player);
+            var shots = new MomentShots(folder, window.SaveScreenshot);
+            shots.Watch(player);
+            window.BeforeFrame = () =>
+            {
+                feed?.Invoke();
+                shots.BeforeFrame();
+            };
         }
         window.Run();
     }
@@ -135,6 +148,7 @@ public static class GameRunner
                 Application.Quit();
             }
         }
+        PlayerLoop.EndRun();
     }
 
     private static void Feed(Touch touch) => Pointer.Feed(touch.Down, touch.Position);

@@ -17,10 +17,11 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 }
 
 /// <summary>
-/// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
-/// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
-/// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// Runs the player loop in a native window: feeds it the mouse as the primary pointer and the key taps (through
+/// <see cref="WindowInput"/>; Esc, P, M and the loss of the focus are the game's), draws the scene, the screen layers,
+/// the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits through
+/// <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>,
+/// then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -46,6 +47,7 @@ public sealed class WindowHost
     private bool _screenshotTaken;
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
+    private AudioDevice? _audio;
 
     public WindowHost(WindowOptions options)
     {
@@ -57,7 +59,7 @@ public sealed class WindowHost
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
+    /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
 
     /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
@@ -81,8 +83,11 @@ public sealed class WindowHost
         {
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
+            _audio = AudioDevice.Open();
             Load();
-            Loop();
+            using var source = new RaylibInputSource(_options.ReportsFocus);
+            Loop(new WindowInput(source));
+            PlayerLoop.EndRun();
             FinishScreenshot();
             return new WindowRunReport(_frames, _firstFrameAfterStart, _clock.Elapsed);
         }
@@ -93,19 +98,25 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop()
+    private void Loop(WindowInput input)
     {
         _clock.Start();
         var last = _clock.Elapsed;
         while (!Application.QuitRequested)
         {
-            HandleWindowKeys();
+            if (Rl.WindowShouldClose())
+            {
+                Application.Quit();
+                break;
+            }
+            FitPicture();
+            // A driver or a replay feeds the pointer itself; the live keys still steer the window.
+            input.Poll(_letterbox, feedPointer: BeforeFrame is null && FramePlan is null);
+            HandleWindowKeys(input.KeysTapped);
             if (Application.QuitRequested)
             {
                 break;
             }
-            FitPicture();
-            FeedPointer();
             BeforeFrame?.Invoke();
             if (Application.QuitRequested)
             {
@@ -123,6 +134,7 @@ public sealed class WindowHost
             {
                 PlayerLoop.RunFrame(delta, _drawFrame);
             }
+            _audio?.Pump();
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -148,20 +160,20 @@ public sealed class WindowHost
         }
     }
 
-    private void HandleWindowKeys()
+    /// <summary>The window's own keys, from the live taps that came in since the last frame, each tap once.</summary>
+    private void HandleWindowKeys(IReadOnlyList<Key> taps)
     {
-        if (Rl.WindowShouldClose() || Rl.IsKeyPressed(KeyboardKey.Escape))
+        foreach (var key in taps)
         {
-            Application.Quit();
-            return;
-        }
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
-        {
-            Rl.ToggleBorderlessWindowed();
-        }
-        if (Rl.IsKeyPressed(KeyboardKey.F3))
-        {
-            ShowOverlay(!_overlay.Visible);
+            switch (key)
+            {
+                case Key.F11:
+                    Rl.ToggleBorderlessWindowed();
+                    break;
+                case Key.F3:
+                    ShowOverlay(!_overlay.Visible);
+                    break;
+            }
         }
     }
 
@@ -186,17 +198,6 @@ public sealed class WindowHost
         }
         _letterbox = box;
         Screen.SetSize(box.Width, box.Height);
-    }
-
-    private void FeedPointer()
-    {
-        var down = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.GetTouchPointCount() > 0;
-        var position = _letterbox.ToScreen(Rl.GetMousePosition());
-        Pointer.Feed(down, position);
-        foreach (var layer in _layers)
-        {
-            layer.OnPointer(down, position);
-        }
     }
 
     private void FollowFrameRate()
@@ -310,7 +311,7 @@ public sealed class WindowHost
         {
             Rl.UnloadImage(image);
         }
-        Log.Info($"[Window] Screenshot of frame {_frames} written to {path}");
+        Log.Notice($"[Window] Screenshot of frame {_frames} written to {path}");
     }
 
     private void Load()
@@ -326,7 +327,7 @@ public sealed class WindowHost
         }
         else
         {
-            Log.Info($"[Window] Using the built-in font: {reason}");
+            Log.Warning($"[Window] Using the built-in font: {reason}");
             font = Rl.GetFontDefault();
         }
         _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
@@ -335,6 +336,8 @@ public sealed class WindowHost
 
     private void Unload()
     {
+        _audio?.Dispose();
+        _audio = null;
         _scene?.Dispose();
         _scene = null;
         if (_fontToUnload is { } font)

@@ -34,7 +34,8 @@ public static class LevelChecker
                 outcomes.Where((_, i) => jobs[i].Entry == index).ToList()))
             .ToList();
         ReportTable.Write(output, reports);
-        output.WriteLine($"{jobs.Count} plays ({options.Seeds} seeds per player and level) in {clock.Elapsed.TotalSeconds:0.0} s.");
+        var seeds = options.Seeds == 1 ? "1 seed" : $"{options.Seeds} seeds";
+        output.WriteLine(FormattableString.Invariant($"{jobs.Count} plays ({seeds} per player and level) in {clock.Elapsed.TotalSeconds:0.0} s."));
         if (options.JsonFile is { } json)
         {
             WriteFile(json, ReportJson.Write(reports));

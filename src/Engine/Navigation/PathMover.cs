@@ -132,8 +132,11 @@ public sealed class PathMover : ScriptComponent
 
     private Vector3 DesiredVelocity(GridGraph? graph, Vector3 position, float deltaTime)
     {
+        var destinationMoved = Vector3.DistanceSquared(_destination, _plannedDestination) > 1e-6f;
         if (_path.Count == 0 || graph is null)
         {
+            // Standing on the old destination (or with nowhere to go): a moving one needs a path now, not at the next re-plan.
+            _needsPath |= destinationMoved;
             return Vector3.Zero;
         }
         while (_waypoint < _path.Count - 1 && Vector3.Distance(position, _path[_waypoint]) <= _nextWaypointDistance
@@ -148,7 +151,7 @@ public sealed class PathMover : ScriptComponent
             _needsPath = true;
         }
         var stopsThere = true;
-        if (_waypoint == _path.Count - 1 && Vector3.DistanceSquared(_destination, _plannedDestination) > 1e-6f)
+        if (_waypoint == _path.Count - 1 && destinationMoved)
         {
             // The path ends where the destination was: go on to where it is now, or plan again from the end.
             stopsThere = false;

@@ -19,7 +19,7 @@ public static class AtlasPainter
     private const float PanelWidth = 330f;
 
     private static readonly SKColor Ground = new(0x8d, 0xb8, 0x6b);
-    private static readonly SKColor View = new(0x3a, 0x6e, 0xd8, 0x40);
+    private static readonly SKColor View = new(0xd8, 0xe8, 0xff, 0x60);
     private static readonly SKColor ViewEdge = new(0x2a, 0x4e, 0xa8, 0xb0);
 
     /// <summary>Every this many footprints, one is outlined, so the view's shape shows along the level.</summary>
@@ -62,7 +62,7 @@ public static class AtlasPainter
         using (var tint = new SKPaint { Color = View })
         {
             canvas.SaveLayer(tint);
-            fill.Color = SKColors.Black;
+            fill.Color = View.WithAlpha(255);
             foreach (var quad in footprints)
             {
                 using var outline = Quad(quad, At);
@@ -195,7 +195,7 @@ public static class AtlasPainter
             "red: enemies (count × speed)",
             "blue: harmless enemies",
             "grey: obstacles",
-            "shaded: the camera's view (outlined every 3 s)",
+            "shaded: camera view, outlined every 3 s",
             "dot: the finish camera",
             "crosses: the runner out of sight",
         ];

@@ -15,7 +15,21 @@ internal static class LevelRun
     /// <summary>Real seconds a level is given to end; one that runs past it is reported as not ended.</summary>
     public const float MaxSeconds = 240f;
 
+    /// <summary>Plays the job; a fault in the game stops it with a message naming the level, the player and the seed.</summary>
     public static RunOutcome Play(RunJob job)
+    {
+        var level = Path.GetFileNameWithoutExtension(GameCatalogue.Current.Entries[job.Entry].LevelFile);
+        try
+        {
+            return Play(job, level);
+        }
+        catch (Exception exception)
+        {
+            throw new InvalidOperationException($"{level}, played by the {job.Mode.ToString().ToLowerInvariant()} player on seed {job.Seed}: {exception.Message}", exception);
+        }
+    }
+
+    private static RunOutcome Play(RunJob job, string level)
     {
         var data = Directory.CreateTempSubdirectory("loop-strike-check-").FullName;
         try
@@ -46,9 +60,8 @@ internal static class LevelRun
                 watch.AfterFrame();
             }
             var result = player.Results.Count > 0 ? player.Results[0] : null;
-            var level = GameCatalogue.Current.Entries[job.Entry].LevelFile;
             return new RunOutcome(
-                Path.GetFileNameWithoutExtension(level),
+                level,
                 job.Mode,
                 job.Seed,
                 result is not null,

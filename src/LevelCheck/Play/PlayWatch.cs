@@ -31,12 +31,12 @@ internal sealed class PlayWatch
     private readonly HudArea hud = new();
     private readonly Dictionary<BasicEnemy, float> firstSeen = new();
     private readonly HashSet<BasicEnemy> reached = new();
+    private readonly Dictionary<BasicEnemy, float> hitboxRadius = new();
     private readonly List<float[]>? footprints;
     private readonly List<float[]>? hidden;
     private float startedAt = -1f;
     private float endedAt = -1f;
     private float nextFootprintAt;
-    private float reach = -1f;
 
     /// <param name="footprints">Note the ground the camera sees, and where the runner was out of sight, every so often.</param>
     public PlayWatch(bool footprints)
@@ -155,12 +155,13 @@ internal sealed class PlayWatch
             {
                 firstSeen.Add(enemy, now);
             }
-            if (reach < 0f)
+            if (!hitboxRadius.TryGetValue(enemy, out var radius))
             {
-                // Touching: the enemy's trigger meets the runner's body.
-                var hitbox = enemy.GetComponentInChildren<CapsuleCollider>();
-                reach = (hitbox?.Radius ?? 0.5f) + (body?.Radius ?? 0.4f);
+                radius = enemy.GetComponentInChildren<CapsuleCollider>()?.Radius ?? 0.5f;
+                hitboxRadius.Add(enemy, radius);
             }
+            // Touching: the enemy's trigger meets the runner's body.
+            var reach = radius + (body?.Radius ?? 0.4f);
             var apart = new Vector2(position.X - runner.X, position.Z - runner.Z).Length();
             if (apart > reach || !enemy.GetComponent<PathMover>()!.CanMove)
             {

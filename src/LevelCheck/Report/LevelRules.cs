@@ -1,3 +1,5 @@
+using static System.FormattableString;
+
 namespace LevelCheck.Report;
 
 /// <summary>The rules every level must pass, by the names the check reports them under.</summary>
@@ -51,11 +53,11 @@ public static class LevelRules
     /// <summary>What breaking <paramref name="rule"/> means for <paramref name="level"/>, in figures.</summary>
     public static string Explain(string rule, LevelReport level) => rule switch
     {
-        FullSkillWins => $"the full-skill player won {level.FullWinRate:P0} of its plays",
-        TapLoses => $"tapping alone won {level.TapWinRate:P0} of its plays",
-        Duration => $"it lasts {level.DurationSeconds:0.0} s, not {MinSeconds:0} to {MaxSeconds:0} s",
-        RunnerInView => $"the runner was off the screen or under the interface on {1f - level.RunnerInViewShare:P1} of play frames",
-        NoSurprise => $"{level.Surprises} enemies reached the runner within a second of showing (the least warning {level.LeastWarning:0.00} s)",
+        FullSkillWins => Invariant($"the full-skill player won {level.FullWinRate:P0} of its plays"),
+        TapLoses => Invariant($"tapping alone won {level.TapWinRate:P0} of its plays"),
+        Duration => Invariant($"it lasts {level.DurationSeconds:0.0} s, not {MinSeconds:0} to {MaxSeconds:0} s"),
+        RunnerInView => Invariant($"the runner was off the screen or under the interface on {1f - level.RunnerInViewShare:P1} of play frames"),
+        NoSurprise => Invariant($"{level.Surprises} {(level.Surprises == 1 ? "enemy" : "enemies")} reached the runner within a second of showing (the least warning {level.LeastWarning:0.00} s)"),
         _ => throw new ArgumentOutOfRangeException(nameof(rule), rule, "No such rule."),
     };
 }

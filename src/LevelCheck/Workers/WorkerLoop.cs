@@ -19,7 +19,7 @@ public static class WorkerLoop
             }
             catch (Exception exception)
             {
-                reply = new WorkerReply(null, $"entry {job.Entry}, {job.Mode} player, seed {job.Seed}: {exception.Message}");
+                reply = new WorkerReply(null, exception.Message);
             }
             replies.WriteLine(WorkerMessages.Write(reply));
             replies.Flush();

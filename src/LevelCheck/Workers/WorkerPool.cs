@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using LevelCheck.Play;
 
 namespace LevelCheck.Workers;
@@ -18,7 +19,15 @@ public sealed class WorkerPool(Func<ProcessStartInfo> command, int workers) : IR
         var threads = Enumerable.Range(0, Math.Clamp(workers, 1, Math.Max(1, jobs.Count)))
             .Select(_ => Task.Run(() => Work(jobs, queue, outcomes)))
             .ToArray();
-        Task.WaitAll(threads);
+        try
+        {
+            Task.WaitAll(threads);
+        }
+        catch (AggregateException failure)
+        {
+            // The first fault is the one to tell; the others follow from the check stopping.
+            ExceptionDispatchInfo.Throw(failure.Flatten().InnerExceptions[0]);
+        }
         return outcomes;
     }
 
@@ -40,7 +49,7 @@ public sealed class WorkerPool(Func<ProcessStartInfo> command, int workers) : IR
                 var line = worker.StandardOutput.ReadLine()
                     ?? throw new InvalidOperationException($"A worker stopped before answering: {errors.Result.Trim()}");
                 var reply = WorkerMessages.Read<WorkerReply>(line);
-                outcomes[index] = reply.Outcome ?? throw new InvalidOperationException($"A run failed: {reply.Error}");
+                outcomes[index] = reply.Outcome ?? throw new InvalidOperationException(reply.Error);
             }
         }
         catch

@@ -23,9 +23,6 @@ public sealed class ChaseTests(ITestOutputHelper output)
     /// <summary>Closer than this to the runner an enemy is at its target, not chasing.</summary>
     private const float AtTarget = 2f;
 
-    /// <summary>Two bodies this close (a little over two radii) touch: the one behind waits for the one in front.</summary>
-    private const float QueueDistance = 1.3f;
-
     [Theory]
     [MemberData(nameof(CatalogueTests.EveryLevel), MemberType = typeof(CatalogueTests))]
     public void Enemies_chase_around_obstacles_without_touching_or_stalling(int entry)
@@ -39,7 +36,7 @@ public sealed class ChaseTests(ITestOutputHelper output)
         }, $"the end of entry {entry}");
 
         var clearance = watch.WorstRadius > 0f ? $"worst clearance {watch.WorstClearance:0.000} (radius {watch.WorstRadius:0.00}) at {watch.WorstAt}" : "no obstacle";
-        output.WriteLine($"entry {entry}: {watch.Enemies} enemies, {clearance}, longest stall {watch.LongestStall:0.00} s at {watch.StallAt}, longest wait behind another enemy {watch.LongestQueue:0.00} s");
+        output.WriteLine($"entry {entry}: {watch.Enemies} enemies, {clearance}, longest stall {watch.LongestStall:0.00} s at {watch.StallAt}");
         Assert.True(watch.Enemies > 0, "no enemy was spawned");
         Assert.True(watch.WorstClearance >= watch.WorstRadius,
             $"an enemy centre came {watch.WorstClearance:0.000} from an obstacle at {watch.WorstAt}, inside its radius {watch.WorstRadius:0.00}");
@@ -49,7 +46,7 @@ public sealed class ChaseTests(ITestOutputHelper output)
     /// <summary>Clearance and stillness of every enemy, each frame.</summary>
     private sealed class ChaseWatch
     {
-        private readonly Dictionary<BasicEnemy, (Vector3 Anchor, float Still, float Queued)> _stills = new();
+        private readonly Dictionary<BasicEnemy, (Vector3 Anchor, float Still)> _stills = new();
 
         public int Enemies => _stills.Count;
 
@@ -63,9 +60,6 @@ public sealed class ChaseTests(ITestOutputHelper output)
         public float LongestStall { get; private set; }
 
         public Vector3 StallAt { get; private set; }
-
-        /// <summary>The longest time an enemy stood still while touching another one.</summary>
-        public float LongestQueue { get; private set; }
 
         public void Observe()
         {
@@ -83,40 +77,24 @@ public sealed class ChaseTests(ITestOutputHelper output)
                         (WorstClearance, WorstRadius, WorstAt) = (distance, radius, centre);
                     }
                 }
-            }
-            var enemies = Scene.FindAll<BasicEnemy>();
-            foreach (var enemy in enemies)
-            {
-                ObserveStillness(enemy, enemies, runner);
+                ObserveStillness(enemy, runner);
             }
         }
 
-        /// <summary>
-        /// Time standing still while chasing; an enemy held up by the one in front of it queues rather than stalls,
-        /// and its wait is measured apart.
-        /// </summary>
-        private void ObserveStillness(BasicEnemy enemy, List<BasicEnemy> enemies, PlayerHolder? runner)
+        /// <summary>Time standing still while chasing, whatever holds the enemy up: an obstacle, another enemy.</summary>
+        private void ObserveStillness(BasicEnemy enemy, PlayerHolder? runner)
         {
             var centre = enemy.Transform.Position;
             var mover = enemy.GetComponent<PathMover>()!;
             var chasing = mover.CanMove && runner != null && Time.DeltaTime > 0f
                 && Vector3.Distance(centre with { Y = 0f }, runner.Transform.Position with { Y = 0f }) > AtTarget;
-            var queued = enemies.Any(other => other != enemy && Vector3.Distance(other.Transform.Position, centre) < QueueDistance);
             if (!_stills.TryGetValue(enemy, out var still) || !chasing || Vector3.Distance(still.Anchor, centre) > StallDistance)
             {
-                _stills[enemy] = (centre, 0f, 0f);
+                _stills[enemy] = (centre, 0f);
                 return;
             }
-            if (queued)
-            {
-                still.Queued += Time.DeltaTime;
-            }
-            else
-            {
-                still.Still += Time.DeltaTime;
-            }
+            still.Still += Time.DeltaTime;
             _stills[enemy] = still;
-            LongestQueue = MathF.Max(LongestQueue, still.Queued);
             if (still.Still > LongestStall)
             {
                 (LongestStall, StallAt) = (still.Still, centre);

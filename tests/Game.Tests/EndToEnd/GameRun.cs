@@ -38,12 +38,12 @@ internal sealed class GameRun : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>For a test's own finger, keys and focus in place of the player's.</summary>
+    public HeadlessHost Host => _host;
+
     public BuiltInPlayer Player { get; }
 
     public CapturingLogSink Logs => _host.Logs;
-
-    /// <summary>The host, for a test that moves the pointer itself instead of the built-in player.</summary>
-    public HeadlessHost Host => _host;
 
     public float Seconds => Time.Elapsed;
 

@@ -101,16 +101,12 @@ internal sealed class LoopPlanner
                 claimed[enemy] = now;
             }
         }
-        if (skill.Wobble > 0f)
+        Loop(predicted, radius, count);
+        if (skill.LoopPauseSeconds > 0f)
         {
-            WobblyCircle(predicted, radius, count);
+            // The stroke's own frames go by before the pause starts.
+            nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
         }
-        else
-        {
-            Circle(predicted, radius, count);
-        }
-        // The stroke's own frames go by before the pause starts.
-        nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
         return true;
     }
 
@@ -135,7 +131,7 @@ internal sealed class LoopPlanner
             }
         }
         var centre = count > 0 ? sum / count : level.playerHolder.Transform.Position;
-        Circle(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / skill.Stride)));
+        Loop(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / skill.Stride)));
         return true;
     }
 
@@ -179,13 +175,24 @@ internal sealed class LoopPlanner
                 continue;
             }
             var position = enemy.Transform.Position;
-            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position, skill.FarSide) && Noticed(enemy, realNow))
+            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position) && Noticed(enemy, realNow))
             {
                 candidates.Add(enemy);
             }
         }
         byDistance.From = runner;
         candidates.Sort(byDistance);
+        if (candidates.Count > 0 && skill.Depth < float.PositiveInfinity)
+        {
+            // Those on the far side of the nearest, as the runner sees them, are overlooked this time.
+            var reach = Flat(candidates[0].Transform.Position - runner).Length() + skill.Depth;
+            var keep = 1;
+            while (keep < candidates.Count && Flat(candidates[keep].Transform.Position - runner).Length() <= reach)
+            {
+                keep++;
+            }
+            candidates.RemoveRange(keep, candidates.Count - keep);
+        }
     }
 
     /// <summary>
@@ -242,6 +249,19 @@ internal sealed class LoopPlanner
         return realNow - sight.Since >= sight.Delay;
     }
 
+    /// <summary>The loop the player's hand draws: a circle, or with an unsteady hand something like one.</summary>
+    private void Loop(Vector3 centre, float radius, int count)
+    {
+        if (skill.Wobble > 0f)
+        {
+            WobblyCircle(centre, radius, count);
+        }
+        else
+        {
+            Circle(centre, radius, count);
+        }
+    }
+
     /// <summary>A circle as an unsteady hand draws it: off its aim, bulging and denting in a couple of slow waves.</summary>
     private void WobblyCircle(Vector3 centre, float radius, int count)
     {
@@ -274,7 +294,7 @@ internal sealed class LoopPlanner
     {
         foreach (var point in points)
         {
-            if (!InView(camera, point, 1f))
+            if (!InView(camera, point))
             {
                 return false;
             }
@@ -282,13 +302,12 @@ internal sealed class LoopPlanner
         return true;
     }
 
-    /// <summary>On the screen, within its margins, and no higher than <paramref name="farSide"/> of its height.</summary>
-    private static bool InView(Camera camera, Vector3 world, float farSide)
+    private static bool InView(Camera camera, Vector3 world)
     {
         var screen = camera.WorldToScreenPoint(world);
         return screen.Z > camera.NearClip
             && screen.X >= ScreenMargin && screen.X <= Screen.Width - ScreenMargin
-            && screen.Y >= ScreenMargin && screen.Y <= MathF.Min(Screen.Height - ScreenMargin, Screen.Height * farSide);
+            && screen.Y >= ScreenMargin && screen.Y <= Screen.Height - ScreenMargin;
     }
 
     /// <summary>Orders enemies by their distance on the ground from a point; one instance, so sorting allocates nothing.</summary>
