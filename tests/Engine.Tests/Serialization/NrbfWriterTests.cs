@@ -52,8 +52,11 @@ public class NrbfWriterTests
 
     [Theory]
     [InlineData(typeof(object))]
-    [InlineData(typeof(DayOfWeek))]
     [InlineData(typeof(IntPtr))]
+    [InlineData(typeof(string[]))]
+    [InlineData(typeof(int[][]))]
+    [InlineData(typeof(int[,]))]
+    [InlineData(typeof(DayOfWeek?[]))]
     [InlineData(typeof(int?))]
     [InlineData(typeof(List<int>))]
     public void Other_types_are_not_writable(Type type) => Assert.False(NrbfWriter.CanWrite(type));

@@ -1,5 +1,7 @@
 using System;
+using System.Buffers;
 using System.IO;
+using System.Linq;
 using Engine;
 using Engine.Serialization;
 
@@ -13,8 +15,10 @@ public static class UserPrefs
 {
     private const string Folder = "Prefs";
 
-    // Keys become file names: none of these may appear, so a key never reaches outside the folder on any platform.
-    private static readonly char[] PathCharacters = ['/', '\\', ':', '\0'];
+    // Keys become file names: none of the characters that some platform refuses in a file name may appear, so a key
+    // never reaches outside the folder, and a profile copied to another platform keeps its files.
+    private static readonly SearchValues<char> ForbiddenCharacters = SearchValues.Create(
+        "<>:\"/\\|?*" + new string(Enumerable.Range(0, 32).Select(c => (char)c).ToArray()));
 
     private static string folderPath = string.Empty;
 
@@ -92,13 +96,17 @@ public static class UserPrefs
         {
             throw new ArgumentException("[UserPrefs] Key cannot be Null or Empty");
         }
-        if (key.IndexOfAny(PathCharacters) >= 0)
+        if (key.AsSpan().IndexOfAny(ForbiddenCharacters) >= 0 || key.Contains("..", StringComparison.Ordinal))
         {
-            throw new ArgumentException("[UserPrefs] Key cannot name a path outside the folder: " + key);
+            throw new ArgumentException("[UserPrefs] Key must be a plain file name: " + Shown(key));
         }
         // Lower-cased with fixed rules: "int32" under every culture, so files are found wherever they were saved.
         return Path.Combine(RequireFolder(), key + "." + typeof(T).Name.ToLowerInvariant());
     }
+
+    /// <summary>Control characters as escapes, so the message stays one readable line.</summary>
+    private static string Shown(string key)
+        => string.Concat(key.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     private static string RequireFolder()
         => folderPath.Length > 0 ? folderPath : throw new InvalidOperationException("[UserPrefs] Init() has not run: the folder is unknown");
