@@ -16,6 +16,8 @@ public static class GameRunner
     public static int Run(DesktopOptions options)
     {
         Directory.CreateDirectory(options.DataDir);
+        // Before the log or any save touches the folder.
+        using var folderLock = DataFolderLock.Take(options.DataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = options.DataDir;
         Log.AddSink(new ConsoleLogSink());

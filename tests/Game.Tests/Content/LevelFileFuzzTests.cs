@@ -16,7 +16,7 @@ public sealed class LevelFileFuzzTests : IDisposable
     private static readonly string[] HostileNumbers =
     [
         "1e30", "-1e30", "3.4e38", "-3.4e38", "1e39", "1e6", "-1e6", "2147483648", "-2147483649", "1e-45", "-1", "0", "0.5",
-        "10001", "-10001", "501", "1001", "101", "100000", "10000000",
+        "10001", "-10001", "101", "1001", "31", "51", "100000", "10000000",
     ];
 
     private static readonly string[] WrongKinds = ["\"text\"", "null", "true", "[]", "{}", "[1, 2]"];
@@ -94,13 +94,13 @@ public sealed class LevelFileFuzzTests : IDisposable
             case 6:
                 if (random.Next(2) == 0)
                 {
-                    root["spawners"]![0]!["count"] = random.Next(101, 10_000_000);
+                    root["spawners"]![0]!["count"] = random.Next(51, 10_000_000);
                     return ("count", root.ToJsonString());
                 }
                 // Each spawner within its bound, the level past its own.
-                root["spawners"]![0]!["count"] = 100;
+                root["spawners"]![0]!["count"] = 50;
                 var spawners = root["spawners"]!.AsArray();
-                for (var n = random.Next(5, 10); n > 0; n--)
+                for (var n = random.Next(4, 10); n > 0; n--)
                 {
                     spawners.Add(spawners[0]!.DeepClone());
                 }
@@ -129,11 +129,11 @@ public sealed class LevelFileFuzzTests : IDisposable
 
     private static void AssertWithinBounds(LevelDefinition level)
     {
-        Assert.InRange(level.GroundWidth, 0.001f, 500f);
+        Assert.InRange(level.GroundWidth, 0.001f, 100f);
         var points = level.Path.Concat(level.Spawners.Select(s => s.Position)).Concat(level.Obstacles.Select(o => o.Position)).ToList();
         Assert.All(points, p => Assert.True(MathF.Abs(p.X) <= 10_000f && MathF.Abs(p.Z) <= 10_000f, $"{p} is off the map"));
-        Assert.InRange(level.Path.Max(p => p.Z) - level.Path.Min(p => p.Z), 0f, 2_000f);
-        Assert.InRange(level.Spawners.Sum(s => s.Count), 0, 500);
-        Assert.All(level.Spawners, s => Assert.True(s.TriggerSize.Y <= 1_000f && s.ScatterHalfSize.X <= 1_000f && s.ChaseSpeed <= 100f));
+        Assert.InRange(level.Path.Max(p => p.Z) - level.Path.Min(p => p.Z), 0f, 1_000f);
+        Assert.InRange(level.Spawners.Sum(s => s.Count), 0, 200);
+        Assert.All(level.Spawners, s => Assert.True(s.TriggerSize.Y <= 1_000f && s.ScatterHalfSize.X <= 1_000f && s.ChaseSpeed <= 30f));
     }
 }

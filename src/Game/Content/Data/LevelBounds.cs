@@ -25,22 +25,22 @@ internal static class LevelBounds
     public const float MaxSize = 1_000f;
 
     /// <summary>The navigation grid and the ground span the ground's width times the level's length.</summary>
-    public const float MaxGroundWidth = 500f;
+    public const float MaxGroundWidth = 100f;
 
     /// <summary>Along z, from the path's nearest point to the farther of its last point and the house.</summary>
-    public const float MaxLevelLength = 2_000f;
+    public const float MaxLevelLength = 1_000f;
 
     /// <summary>Along the path's points: the ground's sand strip is sampled along it.</summary>
-    public const float MaxPathLength = 5_000f;
+    public const float MaxPathLength = 3_000f;
 
-    public const int MaxPathPoints = 1_000;
-    public const int MaxSpawners = 100;
-    public const int MaxObstacles = 1_000;
-    public const int MaxEnemiesPerSpawner = 100;
-    public const int MaxEnemiesPerLevel = 500;
+    public const int MaxPathPoints = 500;
+    public const int MaxSpawners = 50;
+    public const int MaxObstacles = 500;
+    public const int MaxEnemiesPerSpawner = 50;
+    public const int MaxEnemiesPerLevel = 200;
 
     /// <summary>Runner and enemy speeds, in units per second.</summary>
-    public const float MaxSpeed = 100f;
+    public const float MaxSpeed = 30f;
 
     public const int MaxHealth = 1_000;
 }
