@@ -101,6 +101,54 @@ public sealed class UserPrefsTests : IDisposable
         Assert.StartsWith("[UserPrefs] Damaged File(", Assert.Single(_host.Logs.Errors));
     }
 
+    [Fact]
+    public async Task A_fifo_entry_is_never_opened_and_the_next_save_replaces_it()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [PathOf("coins.int32")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var load = Task.Run(() => UserPrefs.Load("coins", 100));
+
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(100, await load);
+        Assert.Equal("[UserPrefs] Damaged File(" + PathOf("coins.int32") + "): empty, or not a regular file; the default is used", Assert.Single(_host.Logs.Errors));
+        UserPrefs.Save("coins", 120);
+        Assert.Equal(120, UserPrefs.Load("coins", 100));
+    }
+
+    [Fact]
+    public void A_folder_entry_is_told_once_and_every_save_of_it_goes_on_quietly()
+    {
+        Directory.CreateDirectory(PathOf("coins.int32"));
+        File.WriteAllText(Path.Combine(PathOf("coins.int32"), "keep.txt"), "the player's");
+
+        Assert.Equal(100, UserPrefs.Load("coins", 100));
+        UserPrefs.Save("coins", 120);
+        UserPrefs.Save("coins", 130);
+
+        Assert.Equal("[UserPrefs] Not a File(" + PathOf("coins.int32") + "): a folder stands there; the value lives in memory only and is not saved", Assert.Single(_host.Logs.Errors));
+        Assert.True(File.Exists(Path.Combine(PathOf("coins.int32"), "keep.txt")));
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_the_last_file_with_one_line_each_time()
+    {
+        UserPrefs.Save("coins", 90);
+        var prefs = _profile.PrefsFolder;
+        Directory.Move(prefs, prefs + "-away");
+        File.WriteAllText(prefs, "the folder is gone");
+
+        UserPrefs.Save("coins", 120);
+        UserPrefs.Save("coins", 130);
+
+        Assert.Equal(2, _host.Logs.Errors.Count(e => e.StartsWith("[UserPrefs] Not Saved(" + PathOf("coins.int32") + "): ", StringComparison.Ordinal)));
+        File.Delete(prefs);
+        Directory.Move(prefs + "-away", prefs);
+        Assert.Equal(90, UserPrefs.Load("coins", 0));
+    }
+
     public static TheoryData<string?, string> BadKeys => new()
     {
         { null, "[UserPrefs] Key cannot be Null or Empty" },
