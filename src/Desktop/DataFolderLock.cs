@@ -22,11 +22,15 @@ public sealed class DataFolderLock : IDisposable
             // the system lets it go when the process ends, however it ends.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        catch (IOException held) when (IsHeldElsewhere(held))
         {
             throw new InvalidOperationException($"Another Loop Strike is using {Path.GetFullPath(dataFolder)}; close it, or give this one its own --data-dir.");
         }
     }
 
     public void Dispose() => _stream.Dispose();
+
+    /// <summary>The lock is taken (EWOULDBLOCK on Linux and macOS, a sharing or lock violation on Windows), not some other failure.</summary>
+    private static bool IsHeldElsewhere(IOException failure)
+        => failure.GetType() == typeof(IOException) && failure.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

@@ -15,9 +15,8 @@ public static class GameRunner
 
     public static int Run(DesktopOptions options)
     {
-        Directory.CreateDirectory(options.DataDir);
         // Before the log or any save touches the folder.
-        using var folderLock = DataFolderLock.Take(options.DataDir);
+        using var folderLock = TakeDataFolder(options.DataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = options.DataDir;
         Log.AddSink(new ConsoleLogSink());
@@ -43,6 +42,19 @@ public static class GameRunner
             RunWindow(options, player);
         }
         return 0;
+    }
+
+    private static DataFolderLock TakeDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return DataFolderLock.Take(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {e.Message}", e);
+        }
     }
 
     private static void RunWindow(DesktopOptions options, BuiltInPlayer? player)
