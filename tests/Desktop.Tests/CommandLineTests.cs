@@ -13,6 +13,13 @@ public sealed class CommandLineTests
         Assert.Null(Parse("--data-dir", "data")!.ScreenshotFrame);
     }
 
+    [Fact]
+    public void Mute_and_verbose_are_off_unless_asked_for()
+    {
+        Assert.Equal((false, false), Parse("--data-dir", "data") is { } plain ? (plain.Mute, plain.Verbose) : default);
+        Assert.Equal((true, true), Parse("--mute", "--verbose") is { } asked ? (asked.Mute, asked.Verbose) : default);
+    }
+
     [Theory]
     [InlineData(AutoplayMode.Full, "--autoplay")]
     [InlineData(AutoplayMode.Full, "--autoplay", "full", "--headless")]

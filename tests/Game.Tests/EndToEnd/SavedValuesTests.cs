@@ -16,7 +16,7 @@ public sealed class SavedValuesTests : IDisposable
     public void Dispose() => Directory.Delete(_dataFolder, recursive: true);
 
     [Fact]
-    public void Out_of_range_values_are_brought_into_range_with_one_line_each_and_the_first_level_opens()
+    public void Out_of_range_values_are_brought_into_range_with_one_warning_each_and_the_first_level_opens()
     {
         Save("current-level", -3);
         Save("total-played", int.MaxValue);
@@ -36,7 +36,8 @@ public sealed class SavedValuesTests : IDisposable
                 "[UserData] Saved coins -20 is outside 0 to 2147483647; 0 is used",
                 "[UserData] Saved leaderboard-place -2147483648 is outside 10 to 1000000; 10 is used",
             ],
-            host.Logs.Errors);
+            host.Logs.Warnings);
+        Assert.Empty(host.Logs.Errors);
         Assert.True(UserData.CompletedTutorial.Value, "a value in range was lost");
         Assert.Equal("level-01", LevelsManager.instance.CurrentLevel!.SceneObject.Name);
         Assert.NotNull(Scene.FindFirst<MainScreen>());
@@ -48,7 +49,7 @@ public sealed class SavedValuesTests : IDisposable
         using var again = new HeadlessHost();
         Application.PersistentDataPath = _dataFolder;
         again.Boot(GameScenes.BuildList, GameScenes.GameSceneIndex, typeof(GameScenes).Assembly);
-        Assert.Empty(again.Logs.Errors);
+        Assert.Empty(again.Logs.Warnings);
     }
 
     private void Save(string key, object value)

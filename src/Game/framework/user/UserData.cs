@@ -52,7 +52,7 @@ public static class UserData
         if (saved < min || saved > max)
         {
             data.Value = Math.Clamp(saved, min, max);
-            Log.Error($"[UserData] Saved {key} {saved} is outside {min} to {max}; {data.Value} is used");
+            Log.Warning($"[UserData] Saved {key} {saved} is outside {min} to {max}; {data.Value} is used");
         }
         return data;
     }
