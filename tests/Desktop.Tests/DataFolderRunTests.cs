@@ -96,14 +96,21 @@ public sealed class DataFolderRunTests : IDisposable
     private string? Mount()
     {
         Directory.CreateDirectory(Tmpfs);
-        using var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", Tmpfs]) { RedirectStandardError = true })!;
-        mount.WaitForExit();
-        if (mount.ExitCode != 0)
+        try
         {
-            Directory.Delete(Tmpfs);
-            return null;
+            using var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", Tmpfs]) { RedirectStandardError = true })!;
+            mount.WaitForExit();
+            if (mount.ExitCode == 0)
+            {
+                return Path.Combine(Tmpfs, "data");
+            }
         }
-        return Path.Combine(Tmpfs, "data");
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No mount program here.
+        }
+        Directory.Delete(Tmpfs);
+        return null;
     }
 
     private Process Start(params string[] args) => StartIn(DataDir, args);
