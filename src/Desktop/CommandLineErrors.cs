@@ -25,6 +25,10 @@ internal static class CommandLineErrors
             var expected = Expected(option.Option.ValueType);
             return given is null ? $"{option.Option.Name}: needs a value, {expected}" : $"{option.Option.Name}: must be {expected}, was '{given}'";
         }
+        if (error.SymbolResult is ArgumentResult { Parent: CommandResult command, Tokens.Count: 0 } argument)
+        {
+            return $"{command.Command.Name}: needs {argument.Argument.Name}: {argument.Argument.Description}";
+        }
         return parse.UnmatchedTokens.Count > 0
             ? $"{parse.UnmatchedTokens[0]}: not an option of the game (--help lists them)"
             : error.Message;

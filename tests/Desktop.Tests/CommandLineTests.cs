@@ -67,6 +67,7 @@ public sealed class CommandLineTests
         { ["--bogus"], "--bogus: not an option of the game (--help lists them)" },
         { ["--headless", "yes"], "yes: not an option of the game (--help lists them)" },
         { ["--screenshot-frame", "3"], "--screenshot-frame: needs --screenshot FILE" },
+        { ["export-sounds"], "export-sounds: needs DIR: Folder for the WAV files (made if missing)." },
     };
 
     [Theory]
