@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
@@ -24,7 +25,27 @@ internal static class LevelReader
             level["cameraMaxDistance"].Positive(LevelBounds.MaxSize),
             ReadColor(level["lineColor"]));
         CheckLength(level, definition);
+        CheckScatterOnGround(level["spawners"], definition);
         return definition;
+    }
+
+    /// <summary>Enemies let loose off the ground, where the navigation grid does not reach, could never chase.</summary>
+    private static void CheckScatterOnGround(DataField spawners, LevelDefinition definition)
+    {
+        var halfWidth = definition.GroundWidth / 2f;
+        var near = definition.Path.Min(p => p.Z);
+        var far = Math.Max(definition.Path.Max(p => p.Z), definition.Finish.HousePosition.Z);
+        for (var i = 0; i < definition.Spawners.Count; i++)
+        {
+            var spawner = definition.Spawners[i];
+            var (x, z, reach) = (spawner.Position.X, spawner.Position.Z, spawner.ScatterHalfSize);
+            if (x - reach.X < -halfWidth || x + reach.X > halfWidth || z - reach.Z < near || z + reach.Z > far)
+            {
+                throw spawners.At(i).Error(
+                    $"must let its enemies loose on the ground (x from {Text(-halfWidth)} to {Text(halfWidth)}, z from {Text(near)} to {Text(far)}), "
+                    + $"its position and scatter reach x {Text(x - reach.X)} to {Text(x + reach.X)}, z {Text(z - reach.Z)} to {Text(z + reach.Z)}");
+            }
+        }
     }
 
     /// <summary>The ground and the navigation grid reach from the path's nearest point to the farther of its end and the house.</summary>
