@@ -99,6 +99,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("level-a.json", "finish.house.z", "1100", "level-a.json: finish.house: must stand at most 1000 along z from the path's nearest point, stands 1100 from it")]
     [InlineData("level-a.json", "path[1].x", "1600", "level-a.json: path: must be at most 3000 long from point to point, is 3204.28")]
     [InlineData("level-a.json", "spawners[0].scatter.x", "30", "level-a.json: spawners[0]: must let its enemies loose on the ground (x from -20 to 20, z from 0 to 155), its position and scatter reach x -22 to 38, z 30 to 30")]
+    [InlineData("level-a.json", "spawners[0].count", "-10000000000", "level-a.json: spawners[0].count: must be 0 or more, was -10000000000")]
     [InlineData("catalogue.json", "entries[1].reward", "2147483648", "catalogue.json: entries[1].reward: must be at most 2147483647, was 2147483648")]
     public void A_bad_field_stops_loading_with_the_file_and_field_named(string file, string field, string? json, string message)
     {

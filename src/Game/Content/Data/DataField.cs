@@ -91,7 +91,7 @@ internal readonly struct DataField
     public float Within(float min, float max)
     {
         var value = Number();
-        return value >= min && value <= max ? value : throw Error($"must be from {Text(min)} to {Text(max)}, was {Shown()}");
+        return value >= min && value <= max ? value : throw Error($"must be from {Bound(min)} to {Bound(max)}, was {Shown()}");
     }
 
     public float Positive(float max)
@@ -118,9 +118,10 @@ internal readonly struct DataField
         if (!_value.TryGetInt32(out var value))
         {
             // A whole number past the int range is a bound, not a kind of value, to fix.
-            throw Error(_value.TryGetDecimal(out var wide) && wide == decimal.Truncate(wide)
-                ? $"must be at most {max}, was {Shown()}"
-                : $"must be a whole number, was {Shown()}");
+            var whole = _value.TryGetDecimal(out var wide) && wide == decimal.Truncate(wide);
+            throw Error(!whole ? $"must be a whole number, was {Shown()}"
+                : wide < min ? $"must be {min} or more, was {Shown()}"
+                : $"must be at most {max}, was {Shown()}");
         }
         if (value < min)
         {
@@ -129,9 +130,9 @@ internal readonly struct DataField
         return value <= max ? value : throw Error($"must be at most {max}, was {Shown()}");
     }
 
-    private float AtMost(float value, float max) => value <= max ? value : throw Error($"must be at most {Text(max)}, was {Shown()}");
+    private float AtMost(float value, float max) => value <= max ? value : throw Error($"must be at most {Bound(max)}, was {Shown()}");
 
-    private static string Text(float bound) => bound.ToString(CultureInfo.InvariantCulture);
+    private static string Bound(float bound) => bound.ToString(CultureInfo.InvariantCulture);
 
     public bool Flag() => _value.ValueKind switch
     {
