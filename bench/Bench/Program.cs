@@ -11,6 +11,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["window"] = WindowBenchmark.Run,
     ["gameplay"] = GameplayBenchmark.Run,
     ["playthrough"] = PlaythroughBenchmark.Run,
+    ["loading"] = LevelLoadingBenchmark.Run,
+    ["soak"] = SoakBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;
