@@ -17,8 +17,8 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
         { LevelRules.Duration, new Level(Path: [[0f, 0f], [0f, 60f]], Spawners: [new(6f, 40f, 4, 4f)]) },
         // The camera stays on x = 0 while the path swings far to the side.
         { LevelRules.RunnerInView, new Level(Path: [[0f, 0f], [0f, 40f], [11f, 70f], [11f, 110f], [0f, 140f], [0f, 170f]]) },
-        // Fast enemies from behind the camera, reaching the runner as soon as they show.
-        { LevelRules.NoSurprise, new Level(Spawners: [new(0f, -16f, 3, 16f, TriggerDepth: 36f), new(6f, 110f, 4, 4f)]) },
+        // Fast enemies from off the side of the picture, reaching the runner as soon as they show.
+        { LevelRules.NoSurprise, new Level(Spawners: [new(14f, 6f, 3, 16f, TriggerDepth: 16f), new(6f, 110f, 4, 4f)]) },
     };
 
     [Fact]
