@@ -35,7 +35,7 @@ public static class GameplayBenchmark
     private const int FramesPerLoop = 60;
     private const int SpawnFrames = 3;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         // A first run warms the code up; the measured one starts afresh, so its frames include the crowded start.
         using (var warmUp = new GameplayRun())
@@ -43,10 +43,19 @@ public static class GameplayBenchmark
             warmUp.Frames(600);
         }
         using var run = new GameplayRun();
-        var clock = Stopwatch.StartNew();
-        run.Frames(SpawnFrames);
-        Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {clock.Elapsed.TotalMilliseconds:0.0} ms");
-        FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 0, 1800, run.Step);
+        var spawnFrames = new double[SpawnFrames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < SpawnFrames; i++)
+        {
+            clock.Restart();
+            run.Step();
+            spawnFrames[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {spawnFrames.Sum():0.0} ms (longest frame {spawnFrames.Max():0.0} ms)");
+        figures.Set("spawn500_ms", spawnFrames.Sum());
+        figures.Set("spawn_frame_ms_max", spawnFrames.Max());
+        // The crowded start, then steady play measured after a warm-up of its own.
+        figures.Set("", FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 120, 1800, run.Step));
         Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
     }
 

@@ -1,0 +1,8 @@
+namespace Bench;
+
+public static class WindowGameBenchmark
+{
+    public static void Run(Figures figures)
+    {
+    }
+}
