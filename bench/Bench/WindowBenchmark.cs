@@ -27,8 +27,7 @@ public static class WindowBenchmark
         PlayerLoop.ResetAll();
         Scene.SetBuildList(new Action[] { Build });
         Scene.LoadFirst(0);
-        Application.TargetFrameRate = 100_000;
-        var report = new WindowHost(new WindowOptions { MaxFrames = WarmupFrames + MeasuredFrames }).Run();
+        var report = new WindowHost(new WindowOptions { FrameRate = 0, MaxFrames = WarmupFrames + MeasuredFrames }).Run();
         var stats = FrameStats.Of(FrameClock.Times.Skip(WarmupFrames).ToArray(), 0);
         Console.WriteLine($"window (540x960, {Enemies} animated objects + ground, lines, beams): {stats.Frames} frames, " +
             $"mean {stats.MeanMs:0.00} ms ({1000 / stats.MeanMs:0} fps), median {stats.MedianMs:0.00} ms, p99 {stats.P99Ms:0.00} ms; " +

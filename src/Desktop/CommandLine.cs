@@ -25,12 +25,20 @@ public static class CommandLine
         var quitAfterLevels = new Option<int?>("--quit-after-levels") { Description = "With --autoplay: quit once the end screen of this many levels has opened." };
         var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to play (default: the levels that come with the game)." };
         var momentShots = new Option<string?>("--screenshot-moments") { Description = "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder." };
+        var fps = new Option<int?>("--fps") { Description = "Frames a second in the window: 0 runs uncapped; default: the display's refresh rate." };
+        fps.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 0)
+            {
+                result.AddError("--fps must be 0 (uncapped) or a positive number of frames a second.");
+            }
+        });
         RequirePositive(maxFrames, "frames");
         RequirePositive(screenshotFrame, "frames");
         RequirePositive(quitAfterLevels, "levels");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, fps,
         };
         root.Validators.Add(result =>
         {
@@ -78,7 +86,8 @@ public static class CommandLine
             parse.GetValue(autoplay),
             parse.GetValue(quitAfterLevels),
             parse.GetValue(levels),
-            parse.GetValue(momentShots))));
+            parse.GetValue(momentShots),
+            parse.GetValue(fps))));
         return root;
     }
 

@@ -7,6 +7,7 @@ namespace Desktop;
 /// <param name="QuitAfterLevels">With the built-in player: quit once the end screen of this many levels has run its first frame.</param>
 /// <param name="LevelsDir">The folder of the level catalogue; null reads the shipped one.</param>
 /// <param name="MomentShots">With the built-in player in the window: a folder for PNGs of the first level start, loop and end screens.</param>
+/// <param name="Fps">Frames a second in the window, 0 uncapped; null keeps to the display's refresh rate.</param>
 public sealed record DesktopOptions(
     string DataDir,
     bool Headless,
@@ -18,7 +19,8 @@ public sealed record DesktopOptions(
     AutoplayMode? Autoplay = null,
     int? QuitAfterLevels = null,
     string? LevelsDir = null,
-    string? MomentShots = null)
+    string? MomentShots = null,
+    int? Fps = null)
 {
     public static string DefaultDataDir
         => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "LoopStrike");

@@ -20,12 +20,13 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 /// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
 /// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
 /// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
-/// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
+/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate is
+/// <see cref="WindowOptions.FrameRate"/>, by default the display's refresh rate.
 /// </summary>
 public sealed class WindowHost
 {
     private const float FixedFrameTime = 1f / 60f;
+    /// <summary>Where the display does not tell its refresh rate.</summary>
     private const int DefaultFrameRate = 60;
     private const int FirstGlyph = 32;
     private const int LastGlyph = 255;
@@ -42,7 +43,6 @@ public sealed class WindowHost
     private RenderTexture2D _picture;
     private Letterbox _letterbox;
     private int _frames;
-    private int _frameRate = -1;
     private bool _screenshotTaken;
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
@@ -56,6 +56,9 @@ public sealed class WindowHost
         _options = options;
         _drawFrame = DrawFrame;
     }
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTimings Timings { get; } = new();
 
     /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
     public Action? BeforeFrame { get; set; }
@@ -78,6 +81,7 @@ public sealed class WindowHost
         {
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
+            Rl.SetTargetFPS(FrameRate());
             Load();
             Loop();
             FinishScreenshot();
@@ -108,11 +112,12 @@ public sealed class WindowHost
             {
                 break;
             }
-            FollowFrameRate();
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
+            var frameStart = Stopwatch.GetTimestamp();
             PlayerLoop.RunFrame(delta, _drawFrame);
+            Timings.FrameEnded(frameStart);
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -171,19 +176,21 @@ public sealed class WindowHost
         }
     }
 
-    private void FollowFrameRate()
+    /// <summary>The frames a second the window keeps to; zero runs them as fast as they come.</summary>
+    private int FrameRate()
     {
-        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        if (wanted != _frameRate)
+        if (_options.FrameRate is { } chosen)
         {
-            _frameRate = wanted;
-            Rl.SetTargetFPS(wanted);
+            return chosen;
         }
+        var display = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        return display > 0 ? display : DefaultFrameRate;
     }
 
     private void DrawFrame()
     {
         var painter = _painter!;
+        Timings.DrawStarted();
         Rl.BeginTextureMode(_picture);
         var camera = RenderWorld.DrawingCamera;
         Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
@@ -191,6 +198,7 @@ public sealed class WindowHost
         {
             _scene!.Draw(camera, _overlay.Visible);
         }
+        Timings.SceneDrawn();
         painter.Begin(_letterbox.Width, _letterbox.Height);
         if (camera is not null)
         {
@@ -210,6 +218,7 @@ public sealed class WindowHost
             _overlay.DrawScreen(painter);
         }
         Rl.EndTextureMode();
+        Timings.UiDrawn();
 
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -223,9 +232,10 @@ public sealed class WindowHost
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rl.EndDrawing();
+        Timings.Presented();
 
         _frames++;
-        _overlay.CountFrame(_clock.Elapsed.TotalSeconds);
+        _overlay.CountFrame(_clock.Elapsed.TotalSeconds, Timings);
         if (_frames == 1)
         {
             _firstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
