@@ -47,7 +47,7 @@ public static class WindowGameBenchmark
         {
             var frames = all.Where(f => f.Level == level).ToList();
             var fps = 1000 / frames.Average(f => f.TotalMs);
-            Console.WriteLine($"  level {level + 1} ({game.LevelNames[level]}): {frames.Count} frames, {fps:0} fps ({fps / ceiling:P0} of the ceiling), {Split(frames)}");
+            Console.WriteLine($"  level {level + 1} ({game.LevelNames[level]}): {frames.Count} frames, {fps:0} fps ({fps / ceiling:P0} of the ceiling), {Split(frames)}, processor {game.CpuMsPerFrame(level):0.00} ms per frame");
             levelFigures.Add(($"level{level + 1}_fps_mean", fps));
         }
         var mean = 1000 / all.Average(f => f.TotalMs);
@@ -75,12 +75,14 @@ public static class WindowGameBenchmark
         {
             figures.Set(name, value);
         }
+        figures.Set("cpu_ms_per_frame", Enumerable.Range(0, game.CpuAtLevel.Count - 1).Average(game.CpuMsPerFrame));
         figures.Set("update_ms_mean", all.Average(f => f.UpdateMs));
         figures.Set("scene_ms_mean", all.Average(f => f.SceneMs));
         figures.Set("ui_ms_mean", all.Average(f => f.UiMs));
         figures.Set("present_ms_mean", all.Average(f => f.PresentMs));
         figures.Set("stress_fps_mean", crowdMean);
         figures.Set("stress_fps_low1", Low1(crowded));
+        figures.Set("stress_cpu_ms_per_frame", crowd.CpuMsPerFrame(0));
         figures.Set("stress_update_ms_mean", crowded.Average(f => f.UpdateMs));
         figures.Set("stress_scene_ms_mean", crowded.Average(f => f.SceneMs));
         figures.Set("stress_ui_ms_mean", crowded.Average(f => f.UiMs));
@@ -146,6 +148,10 @@ public static class WindowGameBenchmark
                 if (clock.IsRunning)
                 {
                     var t = window.Timings;
+                    if (run.CpuAtLevel.Count <= player.LevelsFinished)
+                    {
+                        run.CpuAtLevel.Add((run.Frames.Count, CpuMs()));
+                    }
                     run.Frames.Add(new FrameRecord(player.LevelsFinished, clock.Elapsed.TotalMilliseconds, t.UpdateMs, t.SceneMs, t.UiMs, t.PresentMs, LiveEnemies()));
                 }
                 clock.Restart();
@@ -153,6 +159,7 @@ public static class WindowGameBenchmark
                 Pointer.Feed(touch.Down, touch.Position);
             };
             var report = window.Run();
+            run.CpuAtLevel.Add((run.Frames.Count, CpuMs()));
             run.FirstFrameSeconds = report.FirstFrameAfterStart.TotalSeconds;
             run.ResidentMb = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             run.StandardLevel = FirstStandardLevel(catalogue, levels);
@@ -182,6 +189,8 @@ public static class WindowGameBenchmark
     private static int LiveEnemies()
         => Scene.FindFirst<LevelController>() is { } controller ? controller.EnemyiesOnLevel.ExceptNull().Count() : 0;
 
+    private static double CpuMs() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
     private readonly record struct FrameRecord(int Level, double TotalMs, double UpdateMs, double SceneMs, double UiMs, double PresentMs, int Enemies);
 
     private sealed class GameRun(List<string> levelNames)
@@ -195,5 +204,16 @@ public static class WindowGameBenchmark
         public double ResidentMb { get; set; }
 
         public int? StandardLevel { get; set; }
+
+        /// <summary>The frame count and the process's processor time when each level's frames began, and at the end.</summary>
+        public List<(int Frame, double CpuMs)> CpuAtLevel { get; } = new();
+
+        /// <summary>Processor milliseconds per frame, all threads (the software renderer's too), over level <paramref name="level"/>.</summary>
+        public double CpuMsPerFrame(int level)
+        {
+            var (frame, cpu) = CpuAtLevel[level];
+            var (nextFrame, nextCpu) = CpuAtLevel[Math.Min(level + 1, CpuAtLevel.Count - 1)];
+            return nextFrame > frame ? (nextCpu - cpu) / (nextFrame - frame) : 0;
+        }
     }
 }
