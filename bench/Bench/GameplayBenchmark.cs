@@ -94,6 +94,8 @@ public static class GameplayBenchmark
                 Set(follower, "maxDistance", 10f);
                 Set(follower, "finishPoint", level.GetComponentInChildren<BasicFinish>()!.Transform);
             });
+            // As the game does when it opens a level: the grid is scanned before the first frame, not by the first search.
+            NavigationGraphs.ScanAll();
             _camera = camera;
             _runner = level.playerHolder;
             _controller = level.GetComponent<LevelController>()!;
