@@ -33,12 +33,17 @@ public static class CommandLine
                 result.AddError("--fps must be 0 (uncapped) or a positive number of frames a second.");
             }
         });
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M or the pause panel turns it on)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings, errors and results." };
+        var record = new Option<string?>("--record") { Description = "Record the run (its start, every input and clock reading) to this file." };
+        var replay = new Option<string?>("--replay") { Description = "Play the run recorded in this file again, on a copy of the profile it started from; in the window 1, 2 and 4 set the speed and space pauses." };
         RequirePositive(maxFrames, "frames");
         RequirePositive(screenshotFrame, "frames");
         RequirePositive(quitAfterLevels, "levels");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, fps,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay, mute, verbose, fps,
+            SoundExport.Command(),
         };
         root.Validators.Add(result =>
         {
@@ -59,6 +64,21 @@ public static class CommandLine
                 }
             }
             var autoplays = result.GetResult(autoplay) is not null;
+            if (result.GetValue(replay) is not null)
+            {
+                // The record holds the run's input, seed and length.
+                foreach (var (name, given) in new[]
+                {
+                    ("--autoplay", autoplays), ("--record", result.GetValue(record) is not null),
+                    ("--seed", result.GetValue(seed) is not null), ("--max-frames", result.GetValue(maxFrames) is not null),
+                })
+                {
+                    if (given)
+                    {
+                        result.AddError($"--replay plays the record's own run; it cannot be combined with {name}.");
+                    }
+                }
+            }
             if (result.GetValue(quitAfterLevels) is not null && !autoplays)
             {
                 result.AddError("--quit-after-levels needs --autoplay: the built-in player counts the levels.");
@@ -87,6 +107,10 @@ public static class CommandLine
             parse.GetValue(quitAfterLevels),
             parse.GetValue(levels),
             parse.GetValue(momentShots),
+            parse.GetValue(record),
+            parse.GetValue(replay),
+            parse.GetValue(mute),
+            parse.GetValue(verbose),
             parse.GetValue(fps))));
         return root;
     }

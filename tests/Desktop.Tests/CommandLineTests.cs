@@ -14,6 +14,13 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Mute_and_verbose_are_off_unless_asked_for()
+    {
+        Assert.Equal((false, false), Parse("--data-dir", "data") is { } plain ? (plain.Mute, plain.Verbose) : default);
+        Assert.Equal((true, true), Parse("--mute", "--verbose") is { } asked ? (asked.Mute, asked.Verbose) : default);
+    }
+
+    [Fact]
     public void The_frame_rate_is_the_displays_unless_given_and_zero_uncaps_it()
     {
         Assert.Null(Parse("--data-dir", "data")!.Fps);

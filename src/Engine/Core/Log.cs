@@ -2,7 +2,13 @@ namespace Engine;
 
 public enum LogLevel
 {
+    /// <summary>For the log file: what happened, step by step.</summary>
     Info,
+
+    /// <summary>Information a player asked for or needs (a result, where a file went): also on the console.</summary>
+    Notice,
+
+    Warning,
     Error,
 }
 
@@ -17,6 +23,10 @@ public static class Log
     private static readonly List<ILogSink> _sinks = new();
 
     public static void Info(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+
+    public static void Notice(object? message) => Write(LogLevel.Notice, message?.ToString() ?? "Null");
+
+    public static void Warning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
 
     public static void Error(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
@@ -35,7 +45,8 @@ public static class Log
     }
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Errors to the error stream; warnings and notices to the output, and with <c>verbose</c> every other line too.</summary>
+public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
@@ -43,7 +54,7 @@ public sealed class ConsoleLogSink : ILogSink
         {
             Console.Error.WriteLine(message);
         }
-        else
+        else if (verbose || level != LogLevel.Info)
         {
             Console.WriteLine(message);
         }
@@ -62,7 +73,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     public void Write(LogLevel level, string message)
-        => _writer.WriteLine($"{DateTime.UtcNow:O} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}");
+        => _writer.WriteLine($"{DateTime.UtcNow:O} {Tag(level)} {message}");
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Error => "ERROR",
+        LogLevel.Warning => "WARN ",
+        LogLevel.Notice => "NOTE ",
+        _ => "INFO ",
+    };
 
     public void Dispose() => _writer.Dispose();
 }
@@ -74,7 +93,10 @@ public sealed class CapturingLogSink : ILogSink
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 
-    public IEnumerable<string> Infos => _lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
+    /// <summary>Information lines, notices included.</summary>
+    public IEnumerable<string> Infos => _lines.Where(l => l.Level is LogLevel.Info or LogLevel.Notice).Select(l => l.Message);
+
+    public IEnumerable<string> Warnings => _lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
     public IEnumerable<string> Errors => _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 

@@ -6,10 +6,14 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the player loop with a fixed frame time and no window, with a scripted pointer.
-/// Making one resets the engine to nothing; tests of game behaviour drive everything through it.
+/// Making one resets the engine to nothing and the random generator to <see cref="Seed"/>, so a run does not
+/// depend on what ran before it; tests of game behaviour drive everything through it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The random generator's seed on a new host; a run that wants another seeds it after making the host.</summary>
+    public const int Seed = 1;
+
     private bool _pointerDown;
     private Vector2 _pointerPosition;
 
@@ -20,6 +24,7 @@ public sealed class HeadlessHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
         }
         PlayerLoop.ResetAll();
+        SharedRandom.InitState(Seed);
         FrameTime = frameTime;
         Screen.SetSize(screenWidth, screenHeight);
         Hooks.Rethrow = rethrowScriptErrors;
@@ -43,11 +48,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Builds a scene from <paramref name="builder"/> as build index 0, with the same rules as a loaded scene.</summary>
     public void LoadScene(Action builder) => Boot(new[] { builder });
 
-    public void Step()
-    {
-        Pointer.Feed(_pointerDown, _pointerPosition);
-        PlayerLoop.RunFrame(FrameTime);
-    }
+    public void Step() => PlayerLoop.RunFrame(FrameTime);
 
     public void RunFrames(int frames)
     {
@@ -82,16 +83,32 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Waited {maxFrames} frames ({maxFrames * FrameTime:0.##} s) for {what}; it never held.");
     }
 
+    /// <summary>Quits as a host does once the game quits: the quit hooks run, then the live scene is torn down.</summary>
+    public void Quit()
+    {
+        Application.Quit();
+        PlayerLoop.EndRun();
+    }
+
     /// <summary>The pointer goes down at a screen point (pixels from the bottom-left); seen by the next frame.</summary>
     public void Press(Vector2 position)
     {
         _pointerDown = true;
-        _pointerPosition = position;
+        MoveTo(position);
     }
 
-    public void MoveTo(Vector2 position) => _pointerPosition = position;
+    public void MoveTo(Vector2 position)
+    {
+        _pointerPosition = position;
+        Pointer.Feed(_pointerDown, position);
+    }
 
-    public void Release() => _pointerDown = false;
+    /// <summary>The pointer goes up where it is; a press and release with no frame between still count, frame by frame.</summary>
+    public void Release()
+    {
+        _pointerDown = false;
+        Pointer.Feed(false, _pointerPosition);
+    }
 
     /// <summary>Down for one frame, up the next.</summary>
     public void Tap(Vector2 position)
@@ -101,6 +118,9 @@ public sealed class HeadlessHost : IDisposable
         Release();
         Step();
     }
+
+    /// <summary>The window loses the focus, as the window host reports it; seen by the next frame.</summary>
+    public void LoseFocus() => Keyboard.Feed(Key.FocusLost);
 
     /// <summary>A key tap, seen by the next frame.</summary>
     public void TapKey(Key key) => Keyboard.Feed(key);

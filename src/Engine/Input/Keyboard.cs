@@ -12,6 +12,9 @@ public enum Key
     Digit1,
     Digit2,
     Digit4,
+
+    /// <summary>Not a key: the window lost the focus. Queued like a tap, so a recorded run replays it where it came.</summary>
+    FocusLost,
 }
 
 /// <summary>
@@ -30,6 +33,13 @@ public static class Keyboard
     public static void Feed(Key key) => _queued.Add(key);
 
     public static bool WasTapped(Key key) => _tapped.Contains(key);
+
+    /// <summary>Takes the taps queued for the next frame away from it (a replay keeps the live keys for itself).</summary>
+    public static void TakeQueued(List<Key> into)
+    {
+        into.AddRange(_queued);
+        _queued.Clear();
+    }
 
     internal static void Sample()
     {

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Input;
@@ -10,9 +11,9 @@ using Engine.Rendering;
 namespace Engine.Loop;
 
 /// <summary>
-/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events), physics steps,
+/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events, the pointer hidden from the game while paused), physics steps,
 /// first-frame hooks, every-frame hooks, routines, tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
-/// passes, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
+/// passes, the held tone handed to the audio output, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
 /// </summary>
 public static class PlayerLoop
@@ -23,10 +24,12 @@ public static class PlayerLoop
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="draw"/> is the host's drawing.</summary>
     public static void RunFrame(float realDelta, Action? draw = null)
     {
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(GamePause.IsPaused ? 0f : realDelta);
         Pointer.Sample();
         Keyboard.Sample();
+        InputRecording.Observer?.OnFrameSampled(realDelta);
         UiEventSystem.ProcessFrame();
+        Pointer.HideFromGame(GamePause.IsPaused);
 
         _physicsDebt += Time.ScaledDelta;
         while (_physicsDebt >= Time.FixedDeltaTime - 1e-6)
@@ -60,12 +63,20 @@ public static class PlayerLoop
             });
             Gizmos.EndPass();
         }
+        Sounds.EndFrame();
         draw?.Invoke();
         DebugLines.Prune();
 
         Routines.ResumeEndOfFrame();
         Scene.EndOfFrame();
     }
+
+    /// <summary>
+    /// The end of a run, after the last frame once the game has quit: the live scene is torn down as a scene load
+    /// tears it down (disabled, then destroyed), so that what the game saves on the way out is saved.
+    /// Both hosts call it; a second call finds nothing left to tear down.
+    /// </summary>
+    public static void EndRun() => Scene.Unload();
 
     /// <summary>Back to nothing: no scene, no routines, the clock at zero, no log sinks.</summary>
     public static void ResetAll()
@@ -76,6 +87,10 @@ public static class PlayerLoop
         Time.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        GamePause.Reset();
+        Sounds.Reset();
+        InputRecording.Reset();
+        Clock.Reset();
         UiSystem.Reset();
         DebugLines.Reset();
         RenderWorld.Reset();

@@ -1,5 +1,7 @@
 using Brevant.Analytics;
+using Brevant.Content.Pause;
 using Brevant.Content.Screens;
+using Brevant.Content.Audio;
 using Brevant.Content.Templates;
 using Brevant.Content.Visuals;
 using Brevant.Cutter;
@@ -40,6 +42,7 @@ internal static class GameScene
         drawer.lineRenderer = DrawingLooks.BuildLine(drawer.Transform, DrawingLooks.LineMaterial(Palette.TutorialLine));
         drawer.zoneObject = templates.Zone;
         new SceneObject("First touch").AddComponent<InputHanlder>();
+        new SceneObject("Sound cues").AddComponent<SoundCues>();
 
         // Each level brings its own grid graph, which the level manager rescans as it opens the level; the scene keeps the avoidance.
         var navigation = new SceneObject("Navigation");
@@ -72,5 +75,7 @@ internal static class GameScene
         screens.screenPrefabs.Add(VictoryScreenTemplate.Create());
         screens.screenPrefabs.Add(DefeatScreenTemplate.Create());
         screens.screenPrefabs.Add(MenuScreenTemplate.Create());
+        // Last on the canvas, so the panel lies over every screen.
+        PausePanel.Build(canvas.Transform);
     }
 }

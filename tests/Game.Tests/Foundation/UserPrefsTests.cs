@@ -89,6 +89,7 @@ public sealed class UserPrefsTests : IDisposable
         { "../coins", "[UserPrefs] Key cannot name a path outside the folder: ../coins" },
         { "..\\..\\coins", "[UserPrefs] Key cannot name a path outside the folder: ..\\..\\coins" },
         { "levels/3", "[UserPrefs] Key cannot name a path outside the folder: levels/3" },
+        { "/coins", "[UserPrefs] Key cannot name a path outside the folder: /coins" },
         { "C:coins", "[UserPrefs] Key cannot name a path outside the folder: C:coins" },
     };
 

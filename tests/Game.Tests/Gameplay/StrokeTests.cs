@@ -45,7 +45,8 @@ public sealed class StrokeTests : IDisposable
 
         Assert.Equal(new[] { from, from, a, p1, p1 + Up, c, p2, p2 + Up, from }, mesh.GetVertices());
         Assert.Equal(Enumerable.Range(0, 9), mesh.GetIndices());
-        Assert.Same(mesh, Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
+        // A straight stroke encloses no area: the collider gets nothing to strike with.
+        Assert.Null(Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
         Assert.Equal(0, _scene.Line.PositionCount);
     }
 
@@ -150,23 +151,24 @@ public sealed class StrokeTests : IDisposable
     }
 
     [Fact]
-    public void A_cut_after_the_line_was_reset_mid_stroke_still_strikes_and_leaves_no_empty_line_copy_behind()
+    public void A_reset_mid_stroke_drops_the_stroke_and_its_zone_so_the_release_cuts_nothing()
     {
         _scene.Start();
         var cutEnded = 0;
         _scene.Drawer.OnCutEnded += () => cutEnded++;
         _scene.Host.Press(_scene.ScreenOf(new Vector3(0f, 0f, 4f)));
         _scene.Host.Step();
+        Assert.NotNull(Scene.FindFirst<KillZone>());
 
         _scene.Drawer.Reset();
         _scene.Host.Release();
         _scene.Host.Step();
 
-        Assert.NotNull(Scene.FindFirst<KillZone>());
-        _scene.Host.RunSeconds(0.3f);
         Assert.Null(Scene.FindFirst<KillZone>());
-        Assert.Equal(1, cutEnded);
+        _scene.Host.RunSeconds(0.3f);
+        Assert.Equal(0, cutEnded);
         Assert.Single(Scene.FindAll<LineRenderer>());
+        Assert.Equal(0, _scene.Drawer.lineRenderer.PositionCount);
     }
 
     [Fact]
@@ -180,6 +182,8 @@ public sealed class StrokeTests : IDisposable
         _scene.Host.Tap(ground);
         _scene.Host.Tap(ground);
         Assert.Equal(1, touches);
+        var oldStarts = 0;
+        _scene.Runner.OnStartMove += () => oldStarts++;
 
         _scene.ReplaceLevel(GameplayTemplates.Shared.ShortLevel);
         _scene.Host.Step();
@@ -189,6 +193,7 @@ public sealed class StrokeTests : IDisposable
 
         Assert.Equal(2, touches);
         Assert.True(runner.Transform.Position.Z > 0.5f, "the new level's runner starts on its first touch");
+        Assert.True(oldStarts == 0, "the destroyed runner left its handler on the first touch");
     }
 
     /// <summary>

@@ -68,6 +68,9 @@ public sealed class BuiltInPlayer
     /// <summary>Raised while deciding the next frame, so the frame drawn last shows the moment.</summary>
     public event Action<PlayMoment>? MomentReached;
 
+    /// <summary>True from the moment the run ends on: the end screen the player quits on, raised just before it quits.</summary>
+    public bool EndingRun { get; private set; }
+
     /// <summary>The finger for the coming frame, decided from the scene as the last frame left it.</summary>
     public Touch NextTouch()
     {
@@ -165,6 +168,8 @@ public sealed class BuiltInPlayer
         endScreenLooks++;
         if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2)
         {
+            EndingRun = true;
+            MomentReached?.Invoke(victory ? PlayMoment.Victory : PlayMoment.Defeat);
             Application.Quit();
             return;
         }
@@ -205,7 +210,7 @@ public sealed class BuiltInPlayer
             loopsThisLevel);
         results.Add(result);
         loopsThisLevel = 0;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[BuiltInPlayer] {result.Level} {(victory ? "won" : "lost")} with {result.HealthLeft:0} health left ({result.HealthShare:P0}) after {result.Loops} loops"));
+        Log.Notice(string.Create(CultureInfo.InvariantCulture, $"[BuiltInPlayer] {result.Level} {(victory ? "won" : "lost")} with {result.HealthLeft:0} health left ({result.HealthShare:P0}) after {result.Loops} loops"));
     }
 
     /// <summary>Whether a press on <paramref name="hit"/> reaches <paramref name="button"/>: it is the button's or lies inside it.</summary>
