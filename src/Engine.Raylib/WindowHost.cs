@@ -27,8 +27,10 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 public sealed class WindowHost
 {
     private const float FixedFrameTime = 1f / 60f;
+
     /// <summary>Where the display does not tell its refresh rate.</summary>
     private const int DefaultFrameRate = 60;
+
     private const int FirstGlyph = 32;
     private const int LastGlyph = 255;
     private const int FontBaseSize = 48;
