@@ -12,6 +12,8 @@ var benchmarks = new Dictionary<string, Action<Figures>>(StringComparer.OrdinalI
     ["window-game"] = WindowGameBenchmark.Run,
     ["gameplay"] = GameplayBenchmark.Run,
     ["playthrough"] = PlaythroughBenchmark.Run,
+    ["loading"] = LevelLoadingBenchmark.Run,
+    ["soak"] = SoakBenchmark.Run,
 };
 
 string? jsonPath = null;

@@ -25,7 +25,8 @@ public static class GameRunner
         // A replay plays in a folder of its own, on a copy of the profile its record started from.
         using var replay = options.Replay is { } replayPath ? RunReplay.Open(replayPath, levelsFolder) : null;
         var dataDir = replay?.DataDir ?? options.DataDir;
-        Directory.CreateDirectory(dataDir);
+        // Before the log or any save touches the folder.
+        using var folderLock = TakeDataFolder(dataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
         Log.AddSink(new ConsoleLogSink(options.Verbose));
@@ -85,6 +86,19 @@ public static class GameRunner
             Console.WriteLine("The replay matches its record.");
         }
         return 0;
+    }
+
+    private static DataFolderLock TakeDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return DataFolderLock.Take(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {e.Message}", e);
+        }
     }
 
     private static void RunWindow(DesktopOptions options, BuiltInPlayer? player, Action? feed, TapePlayer? tape)

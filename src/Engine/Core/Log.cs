@@ -61,19 +61,40 @@ public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
     }
 }
 
-/// <summary>Appends every line to a file, flushed at once so a crash loses nothing.</summary>
+/// <summary>
+/// Appends every line to a file at once, so a crash loses nothing; the file is rotated at its size limit. A file that
+/// cannot be written (a full disk) never stops the game: the first failure is told once on the error stream, and
+/// every later line tries again.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly RotatingLineFile _file;
+    private readonly TextWriter _failures;
+    private bool _failing;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, long maxBytes = RotatingLineFile.DefaultMaxBytes, TextWriter? failures = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _file = new RotatingLineFile(path, maxBytes);
+        _failures = failures ?? Console.Error;
     }
 
     public void Write(LogLevel level, string message)
-        => _writer.WriteLine($"{DateTime.UtcNow:O} {Tag(level)} {message}");
+    {
+        try
+        {
+            _file.Append($"{DateTime.UtcNow:O} {Tag(level)} {message}");
+            _failing = false;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (!_failing)
+            {
+                _failing = true;
+                _failures.WriteLine($"[Log] Cannot write {_file.Path}: {failure.Message}; the game goes on, and the log file misses lines until it can be written again");
+            }
+        }
+    }
 
     private static string Tag(LogLevel level) => level switch
     {
@@ -83,7 +104,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _ => "INFO ",
     };
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose() => _file.Dispose();
 }
 
 /// <summary>Keeps every line in memory, for tests.</summary>
