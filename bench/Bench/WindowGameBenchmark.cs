@@ -14,7 +14,8 @@ namespace Bench;
 /// <summary>
 /// The shipped game in the window at 540x960, uncapped, with the built-in player drawing loops through the first
 /// levels of the catalogue (game time in fixed 1/60 s steps, so every run plays the same), then a crowd level of
-/// 500 harmless enemies chasing the runner. Around them, an empty window of the same size (clear and present only)
+/// 500 harmless enemies chasing the runner (its file holds 200, the most a level file may; the benchmark raises each
+/// spawner's count). Around them, an empty window of the same size (clear and present only)
 /// gives the ceiling the real frames are measured against. Needs a display (run it under xvfb-run).
 /// </summary>
 public static class WindowGameBenchmark
@@ -128,7 +129,7 @@ public static class WindowGameBenchmark
         {
             PlayerLoop.ResetAll();
             Application.PersistentDataPath = folder;
-            var catalogue = GameCatalogue.Load(levelsFolder ?? LevelCatalogueLoader.DefaultFolder);
+            var catalogue = levelsFolder is null ? GameCatalogue.Load(LevelCatalogueLoader.DefaultFolder) : GameCatalogue.Use(Crowd(levelsFolder));
             SharedRandom.InitState(Seed);
             Scene.SetBuildList(GameScenes.BuildList);
             Application.RunStartupHooks(typeof(GameScenes).Assembly);
@@ -172,6 +173,19 @@ public static class WindowGameBenchmark
             PlayerLoop.ResetAll();
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The crowd level's file asks for what a level file may (at most 200 enemies); the benchmark raises each of its
+    /// spawners to <see cref="CrowdEnemies"/> in all.
+    /// </summary>
+    private static LevelCatalogue Crowd(string folder)
+    {
+        var catalogue = LevelCatalogueLoader.Load(folder);
+        var crowd = catalogue.Entries[1];
+        var spawners = crowd.Level.Spawners;
+        var raised = crowd with { Level = crowd.Level with { Spawners = spawners.Select(s => s with { Count = CrowdEnemies / spawners.Count }).ToList() } };
+        return catalogue with { Entries = [catalogue.Entries[0], raised] };
     }
 
     private static int? FirstStandardLevel(LevelCatalogue catalogue, int levels)
