@@ -55,11 +55,13 @@ public static class GameRunner
         window.AddLayer(new UiLayer());
         if (player is not null)
         {
-            window.BeforeFrame = () => Feed(player);
-            if (options.MomentShots is { } folder)
+            var shots = options.MomentShots is { } folder ? new MomentShots(folder, window.SaveScreenshot, visible => window.OverlayVisible = visible) : null;
+            shots?.Watch(player);
+            window.BeforeFrame = () =>
             {
-                new MomentShots(folder, window.SaveScreenshot).Watch(player);
-            }
+                shots?.BeforeFrame();
+                Feed(player);
+            };
         }
         window.Run();
     }

@@ -5,10 +5,15 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
-/// <summary>Playing effects as glows: beams as camera-facing strips with a bright core in a see-through halo, bursts as fading balls.</summary>
+/// <summary>
+/// Playing effects as glows: beams as camera-facing strips with a bright core in two see-through halos and a flare
+/// where they strike, bursts as fading balls, particles and confetti as pieces (<see cref="ParticleDrawer"/>).
+/// </summary>
 internal sealed class EffectDrawer
 {
     private const float HaloWidth = 3f;
+    private const float OuterHaloWidth = 6f;
+    private const float FlareSize = 2.2f;
     private const float DefaultBurstSeconds = 1f;
 
     public void Draw(Vector3 eye)
@@ -32,6 +37,10 @@ internal sealed class EffectDrawer
                     break;
                 case EffectLook.Burst:
                     DrawBurst(effect);
+                    break;
+                case EffectLook.Particles:
+                case EffectLook.Confetti:
+                    ParticleDrawer.Draw(effect, eye);
                     break;
             }
         }
@@ -59,9 +68,19 @@ internal sealed class EffectDrawer
         }
         side = Vector3.Normalize(side) * (effect.Size * 0.5f);
         var color = effect.Color;
-        Strip(start, end, side * HaloWidth, color.WithAlpha(0.4f));
-        Strip(start, end, side, Color.Lerp(color, Color.White, 0.45f));
+        // The glow breathes a little so a beam reads as live energy rather than a stick.
+        var pulse = 0.85f + 0.15f * MathF.Sin(effect.Age * 40f);
+        Strip(start, end, side * OuterHaloWidth, color.WithAlpha(0.16f * pulse));
+        Strip(start, end, side * HaloWidth, color.WithAlpha(0.4f * pulse));
+        Strip(start, end, side, Color.Lerp(color, Color.White, 0.6f));
+        var up = Vector3.Normalize(Vector3.Cross(toEye, side)) * side.Length();
+        Flare(end, side * FlareSize, up * FlareSize, color.WithAlpha(0.55f * pulse));
+        Flare(end, side * (FlareSize * 0.45f), up * (FlareSize * 0.45f), Color.Lerp(color, Color.White, 0.7f));
     }
+
+    /// <summary>A diamond facing the eye.</summary>
+    private static void Flare(Vector3 centre, Vector3 across, Vector3 upward, Color color)
+        => LineRibbons.Quad(centre - across, centre - upward, centre + across, centre + upward, color.ToRaylib());
 
     private static void Strip(Vector3 start, Vector3 end, Vector3 side, Color color)
         => LineRibbons.Quad(start - side, start + side, end + side, end - side, color.ToRaylib());

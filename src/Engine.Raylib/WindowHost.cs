@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Loop;
@@ -59,6 +58,13 @@ public sealed class WindowHost
 
     /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
     public Action? BeforeFrame { get; set; }
+
+    /// <summary>Whether the development overlay shows (F3 toggles it); a driver may switch it for a picture.</summary>
+    public bool OverlayVisible
+    {
+        get => _overlay.Visible;
+        set => ShowOverlay(value);
+    }
 
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
@@ -196,6 +202,7 @@ public sealed class WindowHost
         {
             _worldTexts.Draw(camera, painter);
         }
+        VignetteDrawer.Draw(_letterbox.Width, _letterbox.Height);
         foreach (var layer in _layers)
         {
             layer.Draw(painter);
@@ -213,9 +220,8 @@ public sealed class WindowHost
 
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
-        var shake = Haptics.ShakeOffset;
         var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        var target = new Rectangle(_letterbox.X + shake.X, _letterbox.Y - shake.Y, _letterbox.Width, _letterbox.Height);
+        var target = new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height);
         // See-through drawing leaves the picture's alpha below one; the picture itself is opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

@@ -1,4 +1,3 @@
-using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
@@ -81,7 +80,6 @@ public static class PlayerLoop
         RenderWorld.Reset();
         ImmediateGui.Reset();
         Gizmos.Reset();
-        Haptics.Reset();
         Application.Reset();
         Log.ClearSinks();
         PhysicsWorld.Reset();

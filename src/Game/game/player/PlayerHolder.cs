@@ -50,6 +50,9 @@ public class PlayerHolder : ScriptComponent
 
     public event EventHandler? OnStartMove;
 
+    /// <summary>As each beam of a strike sets off: the enemy it aims at, its place in the strike (from 0) and the strike's size.</summary>
+    public event Action<BasicEnemy, int, int>? BeamFired;
+
     protected override void OnCreate()
     {
         dead = false;
@@ -195,6 +198,8 @@ public class PlayerHolder : ScriptComponent
     private IEnumerator DoLaserEffect(List<BasicEnemy> positions)
     {
         var d = firstLaser.GetDuration();
+        var size = positions.Count;
+        var fired = 0;
         while (positions.Count > 0)
         {
             var enemy = positions[0];
@@ -207,6 +212,7 @@ public class PlayerHolder : ScriptComponent
             var beam = EngineObject.Instantiate(firstLaser, firstLaser.Transform.Position, Quaternion.Identity);
             beam.SetTarget(enemy.Transform);
             beam.SceneObject.Destroy(2f * d);
+            BeamFired?.Invoke(enemy, fired++, size);
             yield return new WaitSeconds(0.5f * d);
             if (enemy != null)
             {
