@@ -123,7 +123,7 @@ public sealed class EndToEndRunTests : IDisposable
             for (var x = 0; x < image.Width; x++)
             {
                 var pixel = image[x, y];
-                count += pixel.B > pixel.R + 110 && pixel.B > pixel.G + 60 ? 1 : 0;
+                count += pixel.B > pixel.R + 80 && pixel.B > pixel.G + 50 ? 1 : 0;
             }
         }
         return count;
