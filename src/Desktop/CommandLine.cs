@@ -25,12 +25,14 @@ public static class CommandLine
         var quitAfterLevels = new Option<int?>("--quit-after-levels") { Description = "With --autoplay: quit once the end screen of this many levels has opened." };
         var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to play (default: the levels that come with the game)." };
         var momentShots = new Option<string?>("--screenshot-moments") { Description = "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder." };
+        var record = new Option<string?>("--record") { Description = "Record the run (its start, every input and clock reading) to this file." };
+        var replay = new Option<string?>("--replay") { Description = "Play the run recorded in this file again, on a copy of the profile it started from; in the window 1, 2 and 4 set the speed and space pauses." };
         RequirePositive(maxFrames, "frames");
         RequirePositive(screenshotFrame, "frames");
         RequirePositive(quitAfterLevels, "levels");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay,
         };
         root.Validators.Add(result =>
         {
@@ -51,6 +53,21 @@ public static class CommandLine
                 }
             }
             var autoplays = result.GetResult(autoplay) is not null;
+            if (result.GetValue(replay) is not null)
+            {
+                // The record holds the run's input, seed and length.
+                foreach (var (name, given) in new[]
+                {
+                    ("--autoplay", autoplays), ("--record", result.GetValue(record) is not null),
+                    ("--seed", result.GetValue(seed) is not null), ("--max-frames", result.GetValue(maxFrames) is not null),
+                })
+                {
+                    if (given)
+                    {
+                        result.AddError($"--replay plays the record's own run; it cannot be combined with {name}.");
+                    }
+                }
+            }
             if (result.GetValue(quitAfterLevels) is not null && !autoplays)
             {
                 result.AddError("--quit-after-levels needs --autoplay: the built-in player counts the levels.");
@@ -78,7 +95,9 @@ public static class CommandLine
             parse.GetValue(autoplay),
             parse.GetValue(quitAfterLevels),
             parse.GetValue(levels),
-            parse.GetValue(momentShots))));
+            parse.GetValue(momentShots),
+            parse.GetValue(record),
+            parse.GetValue(replay))));
         return root;
     }
 

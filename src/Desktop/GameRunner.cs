@@ -5,6 +5,8 @@ using Engine;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
+using Engine.Replays;
+using Desktop.Replays;
 
 namespace Desktop;
 
@@ -13,37 +15,74 @@ public static class GameRunner
 {
     private const float FixedFrameTime = 1f / 60f;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options) => Run(options, finger: null);
+
+    /// <summary>Runs with <paramref name="finger"/> deciding each frame's pointer in place of the device or the built-in player.</summary>
+    internal static int Run(DesktopOptions options, Func<Touch>? finger)
     {
-        Directory.CreateDirectory(options.DataDir);
+        var levelsFolder = options.LevelsDir ?? LevelCatalogueLoader.DefaultFolder;
+        // A replay plays in a folder of its own, on a copy of the profile its record started from.
+        using var replay = options.Replay is { } replayPath ? RunReplay.Open(replayPath, levelsFolder) : null;
+        var dataDir = replay?.DataDir ?? options.DataDir;
+        Directory.CreateDirectory(dataDir);
         PlayerLoop.ResetAll();
-        Application.PersistentDataPath = options.DataDir;
+        Application.PersistentDataPath = dataDir;
         Log.AddSink(new ConsoleLogSink());
-        using var fileLog = new FileLogSink(Path.Combine(options.DataDir, "game.log"));
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "game.log"));
         Log.AddSink(fileLog);
         // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
-        GameCatalogue.Load(options.LevelsDir ?? LevelCatalogueLoader.DefaultFolder);
-        if (options.Seed is { } seed)
+        GameCatalogue.Load(levelsFolder);
+        // A recorded run needs its seed written down, so it picks one when none is given.
+        var seed = replay?.Seed ?? options.Seed ?? (options.Record is not null ? Environment.TickCount : null);
+        if (seed is { } value)
         {
-            SharedRandom.InitState(seed);
+            SharedRandom.InitState(value);
         }
+        replay?.Begin();
+        using var outcomes = options.Record is not null || replay is not null ? new RunOutcomes() : null;
+        using var recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
         Scene.SetBuildList(GameScenes.BuildList);
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
         var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels) : null;
+        Action? feed = replay is not null ? null
+            : finger is not null ? () => Feed(finger())
+            : player is not null ? () => Feed(player.NextTouch())
+            : null;
         if (options.Headless)
         {
-            RunHeadless(options, player);
+            RunHeadless(options, feed, replay?.Player);
         }
         else
         {
-            RunWindow(options, player);
+            RunWindow(options, player, feed, replay?.Player);
+        }
+        if (recording is null && replay is null)
+        {
+            return 0;
+        }
+        var digest = RunDigest.Compute(dataDir);
+        Console.WriteLine($"state digest: {digest}");
+        recording?.Finish(outcomes!.Lines, digest);
+        if (replay is not null && !options.Headless && !replay.Player.Finished)
+        {
+            Console.WriteLine($"The replay was stopped after {replay.Player.FramesPlayed} frames.");
+            return 0;
+        }
+        if (replay?.Compare(outcomes!.Lines, digest) is { } divergence)
+        {
+            Console.Error.WriteLine($"The replay went another way than its record: {divergence}.");
+            return 1;
+        }
+        if (replay is not null)
+        {
+            Console.WriteLine("The replay matches its record.");
         }
         return 0;
     }
 
-    private static void RunWindow(DesktopOptions options, BuiltInPlayer? player)
+    private static void RunWindow(DesktopOptions options, BuiltInPlayer? player, Action? feed, TapePlayer? tape)
     {
         var window = new WindowHost(new WindowOptions
         {
@@ -53,28 +92,43 @@ public static class GameRunner
             ScreenshotFrame = options.ScreenshotFrame,
         });
         window.AddLayer(new UiLayer());
-        if (player is not null)
+        window.BeforeFrame = feed;
+        if (tape is not null)
         {
-            var shots = options.MomentShots is { } folder ? new MomentShots(folder, window.SaveScreenshot, visible => window.OverlayVisible = visible) : null;
-            shots?.Watch(player);
+            window.FramePlan = new ReplayPlayback(tape);
+        }
+        if (player is not null && options.MomentShots is { } folder)
+        {
+            var shots = new MomentShots(folder, window.SaveScreenshot, visible => window.OverlayVisible = visible);
+            shots.Watch(player);
             window.BeforeFrame = () =>
             {
-                shots?.BeforeFrame();
-                Feed(player);
+                shots.BeforeFrame();
+                feed?.Invoke();
             };
         }
         window.Run();
     }
 
-    /// <summary>Headless frames always take exactly 1/60 s.</summary>
-    private static void RunHeadless(DesktopOptions options, BuiltInPlayer? player)
+    /// <summary>Headless frames take exactly 1/60 s, or, in a replay, what the record says.</summary>
+    private static void RunHeadless(DesktopOptions options, Action? feed, TapePlayer? tape)
     {
         var frames = 0;
         while (!Application.QuitRequested)
         {
-            if (player is not null)
+            if (tape is not null)
             {
-                Feed(player);
+                if (tape.Finished)
+                {
+                    Application.Quit();
+                    break;
+                }
+                PlayerLoop.RunFrame(tape.FeedNext());
+                continue;
+            }
+            if (feed is not null)
+            {
+                feed();
                 if (Application.QuitRequested)
                 {
                     break;
@@ -87,11 +141,8 @@ public static class GameRunner
                 Application.Quit();
             }
         }
+        PlayerLoop.EndRun();
     }
 
-    private static void Feed(BuiltInPlayer player)
-    {
-        var touch = player.NextTouch();
-        Pointer.Feed(touch.Down, touch.Position);
-    }
+    private static void Feed(Touch touch) => Pointer.Feed(touch.Down, touch.Position);
 }

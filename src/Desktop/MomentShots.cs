@@ -3,8 +3,9 @@ using Brevant.Content.Autoplay;
 namespace Desktop;
 
 /// <summary>
-/// Writes a picture of the first time each moment of play shows, named after the moment ("victory.png"). The frame
-/// after the first strike's picture is drawn with the development overlay on, for "overlay.png".
+/// Writes a picture of the first time each moment of play shows, named after the moment ("victory.png"); the end
+/// screen a run ends on is written too, in place of an earlier one of its kind. The frame after the first strike's
+/// picture is drawn with the development overlay on, for "overlay.png".
 /// </summary>
 public sealed class MomentShots(string folder, Action<string> save, Action<bool> showOverlay)
 {
@@ -14,7 +15,7 @@ public sealed class MomentShots(string folder, Action<string> save, Action<bool>
     private bool _overlayFramePending;
     private bool _overlayTaken;
 
-    public void Watch(BuiltInPlayer player) => player.MomentReached += Take;
+    public void Watch(BuiltInPlayer player) => player.MomentReached += moment => Take(moment, player.EndingRun);
 
     public static string FileName(PlayMoment moment) => moment switch
     {
@@ -40,9 +41,9 @@ public sealed class MomentShots(string folder, Action<string> save, Action<bool>
         showOverlay(false);
     }
 
-    private void Take(PlayMoment moment)
+    private void Take(PlayMoment moment, bool last)
     {
-        if (!_taken.Add(moment))
+        if (!_taken.Add(moment) && !last)
         {
             return;
         }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Raylib;
 
 /// <summary>
@@ -8,12 +6,6 @@ namespace Engine.Raylib;
 /// </summary>
 public interface IScreenLayer
 {
-    /// <summary>
-    /// Before every frame, the pointer as the window sees it, in game screen pixels from the bottom-left.
-    /// The engine's primary pointer has already been fed the same state.
-    /// </summary>
-    void OnPointer(bool down, Vector2 position);
-
     /// <summary>Draws this frame through <paramref name="painter"/>, in game screen pixels from the bottom-left.</summary>
     void Draw(ScreenPainter painter);
 }

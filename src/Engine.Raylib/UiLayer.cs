@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI;
 
 namespace Engine.Raylib;
@@ -10,11 +9,6 @@ namespace Engine.Raylib;
 public sealed class UiLayer : IScreenLayer
 {
     private readonly UiTextPlacer _text = new();
-
-    /// <summary>Nothing to do: the loop turns the engine's primary pointer into UI events.</summary>
-    public void OnPointer(bool down, Vector2 position)
-    {
-    }
 
     public void Draw(ScreenPainter painter)
     {

@@ -16,10 +16,10 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 }
 
 /// <summary>
-/// Runs the player loop in a native window: feeds it the mouse as the primary pointer, draws the scene, the
-/// screen layers, the immediate-mode labels and the F3 overlay, and quits through <see cref="Application.Quit"/>
-/// (so quit hooks run) on Esc, on closing the window or after <see cref="WindowOptions.MaxFrames"/>.
-/// F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// Runs the player loop in a native window: feeds it the mouse as the primary pointer and the key taps (through
+/// <see cref="WindowInput"/>), draws the scene, the screen layers, the immediate-mode labels and the F3 overlay, and
+/// quits through <see cref="Application.Quit"/> (so quit hooks run) on Esc, on closing the window or after
+/// <see cref="WindowOptions.MaxFrames"/>, then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -56,7 +56,7 @@ public sealed class WindowHost
         _drawFrame = DrawFrame;
     }
 
-    /// <summary>Runs before every frame, after the mouse is read: a driver may feed the pointer itself in its place.</summary>
+    /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
 
     /// <summary>Whether the development overlay shows (F3 toggles it); a driver may switch it for a picture.</summary>
@@ -65,6 +65,9 @@ public sealed class WindowHost
         get => _overlay.Visible;
         set => ShowOverlay(value);
     }
+
+    /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
+    public IFramePlan? FramePlan { get; set; }
 
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
@@ -85,7 +88,9 @@ public sealed class WindowHost
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
             Load();
-            Loop();
+            using var source = new RaylibInputSource();
+            Loop(new WindowInput(source));
+            PlayerLoop.EndRun();
             FinishScreenshot();
             return new WindowRunReport(_frames, _firstFrameAfterStart, _clock.Elapsed);
         }
@@ -96,19 +101,25 @@ public sealed class WindowHost
         }
     }
 
-    private void Loop()
+    private void Loop(WindowInput input)
     {
         _clock.Start();
         var last = _clock.Elapsed;
         while (!Application.QuitRequested)
         {
-            HandleWindowKeys();
+            if (Rl.WindowShouldClose())
+            {
+                Application.Quit();
+                break;
+            }
+            FitPicture();
+            // A driver or a replay feeds the pointer itself; the live keys still steer the window.
+            input.Poll(_letterbox, feedPointer: BeforeFrame is null && FramePlan is null);
+            HandleWindowKeys(input.KeysTapped);
             if (Application.QuitRequested)
             {
                 break;
             }
-            FitPicture();
-            FeedPointer();
             BeforeFrame?.Invoke();
             if (Application.QuitRequested)
             {
@@ -118,7 +129,14 @@ public sealed class WindowHost
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
-            PlayerLoop.RunFrame(delta, _drawFrame);
+            if (FramePlan is { } plan)
+            {
+                RunPlanned(plan, delta);
+            }
+            else
+            {
+                PlayerLoop.RunFrame(delta, _drawFrame);
+            }
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -126,20 +144,41 @@ public sealed class WindowHost
         }
     }
 
-    private void HandleWindowKeys()
+    /// <summary>Runs the frames the plan gives this pass, drawing the last; none redraws the picture, so the window stays live.</summary>
+    private void RunPlanned(IFramePlan plan, float measured)
     {
-        if (Rl.WindowShouldClose() || Rl.IsKeyPressed(KeyboardKey.Escape))
+        var count = plan.BeginPass(measured);
+        if (count == 0)
         {
-            Application.Quit();
+            if (!Application.QuitRequested)
+            {
+                _drawFrame();
+            }
             return;
         }
-        if (Rl.IsKeyPressed(KeyboardKey.F11))
+        for (var i = 0; i < count; i++)
         {
-            Rl.ToggleBorderlessWindowed();
+            PlayerLoop.RunFrame(plan.FeedNext(), i == count - 1 ? _drawFrame : null);
         }
-        if (Rl.IsKeyPressed(KeyboardKey.F3))
+    }
+
+    /// <summary>The window's own keys, from the live taps that came in since the last frame, each tap once.</summary>
+    private void HandleWindowKeys(IReadOnlyList<Key> taps)
+    {
+        foreach (var key in taps)
         {
-            ShowOverlay(!_overlay.Visible);
+            switch (key)
+            {
+                case Key.F11:
+                    Rl.ToggleBorderlessWindowed();
+                    break;
+                case Key.F3:
+                    ShowOverlay(!_overlay.Visible);
+                    break;
+                case Key.Escape:
+                    Application.Quit();
+                    break;
+            }
         }
     }
 
@@ -164,17 +203,6 @@ public sealed class WindowHost
         }
         _letterbox = box;
         Screen.SetSize(box.Width, box.Height);
-    }
-
-    private void FeedPointer()
-    {
-        var down = Rl.IsMouseButtonDown(MouseButton.Left) || Rl.GetTouchPointCount() > 0;
-        var position = _letterbox.ToScreen(Rl.GetMousePosition());
-        Pointer.Feed(down, position);
-        foreach (var layer in _layers)
-        {
-            layer.OnPointer(down, position);
-        }
     }
 
     private void FollowFrameRate()

@@ -3,6 +3,7 @@ using Brevant.Content.Autoplay;
 using Brevant.Content.Visuals;
 using Engine;
 using Engine.Loop;
+using Tamsel.User.Prefs;
 
 namespace Desktop.Tests;
 
@@ -33,6 +34,29 @@ public sealed class EndToEndRunTests : IDisposable
         var analytics = File.ReadAllLines(Path.Combine(DataDir, "analytics.jsonl"));
         Assert.Contains(analytics, line => line.Contains("\"status\":\"complete\"") && line.Contains("\"Level_0\""));
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(DataDir, "Prefs")));
+        // Quit on the victory screen's first frame: the place the win earned is saved all the same.
+        Assert.InRange(UserPrefs.Load("leaderboard-place", 0), 1, 178);
+    }
+
+    /// <summary>The tutorial counts as done however the first run ends; the next run starts on level 1.</summary>
+    [Theory]
+    [InlineData(20_000, 1)]
+    [InlineData(90, null)]
+    public void A_first_run_that_quits_leaves_the_tutorial_done_and_the_next_run_opens_level_1(int maxFrames, int? quitAfterLevels)
+    {
+        GameRunner.Run(new DesktopOptions(DataDir, Headless: true, MaxFrames: maxFrames, FixedStep: true, Seed: 5,
+            Autoplay: AutoplayMode.Full, QuitAfterLevels: quitAfterLevels));
+
+        Assert.True(UserPrefs.Load("current-level", false), "the tutorial is recorded as completed");
+        var logFile = Path.Combine(DataDir, "game.log");
+        var firstRun = File.ReadAllText(logFile).Length;
+
+        GameRunner.Run(new DesktopOptions(DataDir, Headless: true, MaxFrames: 20_000, FixedStep: true, Seed: 5,
+            Autoplay: AutoplayMode.Full, QuitAfterLevels: 1));
+
+        var secondRun = File.ReadAllText(logFile)[firstRun..];
+        Assert.Contains("[BuiltInPlayer] level-01 won", secondRun);
+        Assert.DoesNotContain("tutorial", secondRun);
     }
 
     [Fact]
@@ -86,6 +110,19 @@ public sealed class EndToEndRunTests : IDisposable
         Assert.True(PixelScan.Count(overlay, Palette.Beam) > 300, "the overlay picture is of the strike, a frame on");
         var victory = PngImage.Read(Path.Combine(shots, MomentShots.FileName(PlayMoment.Victory)));
         Assert.True(PixelScan.Count(victory, Palette.ButtonContinue) > 5000, "the continue button should show on the victory screen");
+    }
+
+    [DisplayFact]
+    public void In_the_window_a_run_that_quits_on_its_end_screen_leaves_a_picture_of_that_screen()
+    {
+        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
+        var shots = Path.Combine(_folder, "shots");
+
+        GameRunner.Run(new DesktopOptions(DataDir, Headless: false, MaxFrames: 6_000, FixedStep: true, Seed: 5,
+            Autoplay: AutoplayMode.Full, QuitAfterLevels: 1, LevelsDir: levels, MomentShots: shots));
+
+        var victory = PngImage.Read(Path.Combine(shots, MomentShots.FileName(PlayMoment.Victory)));
+        Assert.True(PixelScan.Count(victory, Palette.ButtonContinue) > 5000, "the victory screen should show");
     }
 
     [DisplayFact]

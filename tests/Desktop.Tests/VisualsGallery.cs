@@ -174,10 +174,6 @@ internal static class VisualsGallery
     {
         private readonly IReadOnlyList<Sprite> _flags = LeaderboardFlags.Create();
 
-        public void OnPointer(bool down, Vector2 position)
-        {
-        }
-
         public void Draw(ScreenPainter painter)
         {
             var width = painter.Width;

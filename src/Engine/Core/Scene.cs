@@ -120,15 +120,7 @@ public static class Scene
     internal static void LoadNow(int buildIndex)
     {
         CheckBuildIndex(buildIndex);
-        _destroyQueue.Clear();
-        ClearBatch();
-        foreach (var root in _roots.ToArray())
-        {
-            AddObjectToBatch(root);
-        }
-        FinishDestroy();
-        _roots.Clear();
-        _startQueue.Clear();
+        DestroyEverything();
         ActiveBuildIndex = buildIndex;
         Lifecycle.Suspend();
         try
@@ -143,6 +135,33 @@ public static class Scene
         {
             Lifecycle.RefreshTree(root);
         }
+    }
+
+    /// <summary>
+    /// Tears the live scene down as a scene load does (every component disabled, then destroyed), without building
+    /// another; a pending load or deferred destruction is dropped. The hosts call it once the game has quit.
+    /// </summary>
+    internal static void Unload()
+    {
+        _pendingLoad = -1;
+        DestroyEverything();
+        _components.RemoveAll(static c => c.DestroyedFlag);
+        _scripts.RemoveAll(static c => c.DestroyedFlag);
+        _componentsRemoved = false;
+        ActiveBuildIndex = -1;
+    }
+
+    private static void DestroyEverything()
+    {
+        _destroyQueue.Clear();
+        ClearBatch();
+        foreach (var root in _roots.ToArray())
+        {
+            AddObjectToBatch(root);
+        }
+        FinishDestroy();
+        _roots.Clear();
+        _startQueue.Clear();
     }
 
     /// <summary>Drops everything without running hooks; the hosts call it to start from nothing.</summary>

@@ -43,11 +43,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Builds a scene from <paramref name="builder"/> as build index 0, with the same rules as a loaded scene.</summary>
     public void LoadScene(Action builder) => Boot(new[] { builder });
 
-    public void Step()
-    {
-        Pointer.Feed(_pointerDown, _pointerPosition);
-        PlayerLoop.RunFrame(FrameTime);
-    }
+    public void Step() => PlayerLoop.RunFrame(FrameTime);
 
     public void RunFrames(int frames)
     {
@@ -82,16 +78,32 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"Waited {maxFrames} frames ({maxFrames * FrameTime:0.##} s) for {what}; it never held.");
     }
 
+    /// <summary>Quits as a host does once the game quits: the quit hooks run, then the live scene is torn down.</summary>
+    public void Quit()
+    {
+        Application.Quit();
+        PlayerLoop.EndRun();
+    }
+
     /// <summary>The pointer goes down at a screen point (pixels from the bottom-left); seen by the next frame.</summary>
     public void Press(Vector2 position)
     {
         _pointerDown = true;
-        _pointerPosition = position;
+        MoveTo(position);
     }
 
-    public void MoveTo(Vector2 position) => _pointerPosition = position;
+    public void MoveTo(Vector2 position)
+    {
+        _pointerPosition = position;
+        Pointer.Feed(_pointerDown, position);
+    }
 
-    public void Release() => _pointerDown = false;
+    /// <summary>The pointer goes up where it is; a press and release with no frame between still count, frame by frame.</summary>
+    public void Release()
+    {
+        _pointerDown = false;
+        Pointer.Feed(false, _pointerPosition);
+    }
 
     /// <summary>Down for one frame, up the next.</summary>
     public void Tap(Vector2 position)

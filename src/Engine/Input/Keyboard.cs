@@ -31,6 +31,13 @@ public static class Keyboard
 
     public static bool WasTapped(Key key) => _tapped.Contains(key);
 
+    /// <summary>Takes the taps queued for the next frame away from it (a replay keeps the live keys for itself).</summary>
+    public static void TakeQueued(List<Key> into)
+    {
+        into.AddRange(_queued);
+        _queued.Clear();
+    }
+
     internal static void Sample()
     {
         _tapped.Clear();

@@ -2,12 +2,17 @@ using System.Numerics;
 
 namespace Engine.Input;
 
-/// <summary>The primary pointer (first touch or left mouse button), sampled once at the start of each frame.</summary>
+/// <summary>
+/// The primary pointer (first touch or left mouse button), sampled once at the start of each frame. The host reports
+/// every change as it arrives; a change waits for the next frame, one per frame, so that a press and release between
+/// two frames still count: pressed in the one frame and released in the next.
+/// </summary>
 public static class Pointer
 {
-    private static bool _down;
+    private static readonly Queue<(bool Down, Vector2 Position)> _changes = new();
+    private static bool _fedDown;
+    private static Vector2 _fedPosition;
     private static bool _wasDown;
-    private static Vector2 _position;
 
     /// <summary>Went down this frame.</summary>
     public static bool Pressed { get; private set; }
@@ -21,27 +26,43 @@ public static class Pointer
     /// <summary>Pixels from the bottom-left corner of the screen.</summary>
     public static Vector2 Position { get; private set; }
 
-    /// <summary>The host's report of the device: called any time between frames.</summary>
+    /// <summary>The host's report of the device: called any time between frames, once per change or more often.</summary>
     public static void Feed(bool down, Vector2 position)
     {
-        _down = down;
-        _position = position;
+        if (down != _fedDown)
+        {
+            _changes.Enqueue((down, position));
+            _fedDown = down;
+        }
+        _fedPosition = position;
     }
 
     internal static void Sample()
     {
-        Pressed = _down && !_wasDown;
-        Released = !_down && _wasDown;
-        Held = _down;
-        Position = _position;
-        _wasDown = _down;
+        var down = _wasDown;
+        var position = _fedPosition;
+        if (_changes.TryDequeue(out var change))
+        {
+            down = change.Down;
+            // With more changes still to come, this frame shows the finger where this change happened.
+            if (_changes.Count > 0)
+            {
+                position = change.Position;
+            }
+        }
+        Pressed = down && !_wasDown;
+        Released = !down && _wasDown;
+        Held = down;
+        Position = position;
+        _wasDown = down;
     }
 
     internal static void Reset()
     {
-        _down = _wasDown = false;
+        _changes.Clear();
+        _fedDown = _wasDown = false;
         Pressed = Held = Released = false;
-        _position = Position = Vector2.Zero;
+        _fedPosition = Position = Vector2.Zero;
     }
 }
 

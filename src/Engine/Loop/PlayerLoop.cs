@@ -25,6 +25,7 @@ public static class PlayerLoop
         Time.BeginFrame(realDelta);
         Pointer.Sample();
         Keyboard.Sample();
+        InputRecording.Observer?.OnFrameSampled(realDelta);
         UiEventSystem.ProcessFrame();
 
         _physicsDebt += Time.ScaledDelta;
@@ -66,6 +67,13 @@ public static class PlayerLoop
         Scene.EndOfFrame();
     }
 
+    /// <summary>
+    /// The end of a run, after the last frame once the game has quit: the live scene is torn down as a scene load
+    /// tears it down (disabled, then destroyed), so that what the game saves on the way out is saved.
+    /// Both hosts call it; a second call finds nothing left to tear down.
+    /// </summary>
+    public static void EndRun() => Scene.Unload();
+
     /// <summary>Back to nothing: no scene, no routines, the clock at zero, no log sinks.</summary>
     public static void ResetAll()
     {
@@ -75,6 +83,8 @@ public static class PlayerLoop
         Time.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        InputRecording.Reset();
+        Clock.Reset();
         UiSystem.Reset();
         DebugLines.Reset();
         RenderWorld.Reset();

@@ -40,6 +40,35 @@ public sealed class SceneReloadTests : IDisposable
     }
 
     [Fact]
+    public void Quitting_tears_the_scene_down_like_a_load_once_and_drops_a_pending_load()
+    {
+        var builds = 0;
+        _host.Boot(new Action[]
+        {
+            () =>
+            {
+                builds++;
+                var level = new SceneObject("Level");
+                level.AddComponent<Recorder>().Label = "a";
+                var child = new SceneObject("Child");
+                child.Transform.SetParent(level.Transform);
+                child.AddComponent<Recorder>().Label = "b";
+            },
+        });
+        _host.Step();
+        Recorder.Journal.Clear();
+        Scene.Load(0);
+
+        _host.Quit();
+        _host.Quit();
+
+        Assert.Equal(new[] { "a.disable", "b.disable", "a.destroy", "b.destroy" }, Recorder.Journal);
+        Assert.Equal(1, builds);
+        Assert.Empty(Scene.Roots);
+        Assert.Null(Scene.FindFirst<Recorder>());
+    }
+
+    [Fact]
     public void Loading_an_unknown_build_index_fails_clearly()
     {
         _host.Boot(new Action[] { () => { } });

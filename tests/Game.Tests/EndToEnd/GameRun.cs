@@ -38,6 +38,9 @@ internal sealed class GameRun : IDisposable
 
     public string DataFolder { get; }
 
+    /// <summary>For a test's own finger in place of the player's.</summary>
+    public HeadlessHost Host => _host;
+
     public BuiltInPlayer Player { get; }
 
     public CapturingLogSink Logs => _host.Logs;

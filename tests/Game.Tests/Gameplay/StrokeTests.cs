@@ -150,23 +150,24 @@ public sealed class StrokeTests : IDisposable
     }
 
     [Fact]
-    public void A_cut_after_the_line_was_reset_mid_stroke_still_strikes_and_leaves_no_empty_line_copy_behind()
+    public void A_reset_mid_stroke_drops_the_stroke_and_its_zone_so_the_release_cuts_nothing()
     {
         _scene.Start();
         var cutEnded = 0;
         _scene.Drawer.OnCutEnded += () => cutEnded++;
         _scene.Host.Press(_scene.ScreenOf(new Vector3(0f, 0f, 4f)));
         _scene.Host.Step();
+        Assert.NotNull(Scene.FindFirst<KillZone>());
 
         _scene.Drawer.Reset();
         _scene.Host.Release();
         _scene.Host.Step();
 
-        Assert.NotNull(Scene.FindFirst<KillZone>());
-        _scene.Host.RunSeconds(0.3f);
         Assert.Null(Scene.FindFirst<KillZone>());
-        Assert.Equal(1, cutEnded);
+        _scene.Host.RunSeconds(0.3f);
+        Assert.Equal(0, cutEnded);
         Assert.Single(Scene.FindAll<LineRenderer>());
+        Assert.Equal(0, _scene.Drawer.lineRenderer.PositionCount);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using Game.Tests.Flow;
 using Game.Tests.Foundation;
 using Tamsel.Data.Nicknames;
 using Tamsel.User.Data;
+using Tamsel.User.Prefs;
 
 namespace Game.Tests.Leaderboard;
 
@@ -143,6 +144,21 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(2f)]
+    public void Quitting_saves_the_place_the_win_earned_once_whether_or_not_the_rise_has_run(float secondsBeforeQuit)
+    {
+        Start(savedPlace: 179, userAmountAbove: 4, RaisingMillisecond());
+        _host.RunSeconds(secondsBeforeQuit);
+
+        _host.Quit();
+
+        Assert.True(_board == null, "the board goes with the scene");
+        Assert.Equal(175, UserPrefs.Load("leaderboard-place", 0));
+    }
+
+    [Theory]
+
     [InlineData(179, 0)]
     [InlineData(179, 1)]
     [InlineData(40, 2)]

@@ -79,6 +79,9 @@ public sealed class BuiltInPlayer
     /// <summary>Raised while deciding the next frame, so the frame drawn last shows the moment.</summary>
     public event Action<PlayMoment>? MomentReached;
 
+    /// <summary>True from the moment the run ends on: the end screen the player quits on, raised just before it quits.</summary>
+    public bool EndingRun { get; private set; }
+
     /// <summary>The finger for the coming frame, decided from the scene as the last frame left it.</summary>
     public Touch NextTouch()
     {
@@ -179,8 +182,11 @@ public sealed class BuiltInPlayer
         }
         // The screen opened in the frame before the first look at the latest; by the second look it has run its first frame.
         endScreenLooks++;
-        if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2)
+        // A defeat screen is given the moment it takes to show itself over the fall before the run ends on it.
+        if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2 && (victory || now - openedAt >= DefeatMomentAt))
         {
+            EndingRun = true;
+            MomentReached?.Invoke(victory ? PlayMoment.Victory : PlayMoment.Defeat);
             Application.Quit();
             return;
         }

@@ -9,6 +9,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Tamsel.System;
+using Tamsel.UI.Screens.Manager;
 using Tamsel.Utilities;
 using EventHandler = Brevant.System.EventHandler;
 
@@ -52,9 +53,10 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     public void ChangeLineMaterial(Material material) => lineRenderer.Material = material;
 
+    /// <summary>Clears the line and drops a stroke still being drawn with its open zone, so that no stroke outlives its level.</summary>
     public void Reset()
     {
-        lineRenderer.PositionCount = 0;
+        DropStroke();
         from = Vector3.Zero;
     }
 
@@ -86,6 +88,11 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     {
         if (!canCut)
         {
+            return;
+        }
+        if ((Pointer.Pressed || Pointer.Held || Pointer.Released) && PlayCovered())
+        {
+            DropStroke();
             return;
         }
         if (Pointer.Pressed)
@@ -133,6 +140,23 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         canCut = true;
     }
 
+    /// <summary>Nothing is drawn under a screen that covers the level.</summary>
+    private static bool PlayCovered()
+    {
+        var screens = Scene.FindFirst<ScreensManager>();
+        return screens != null && screens.PlayCovered;
+    }
+
+    /// <summary>The line cleared and the open zone, if any, gone without a cut.</summary>
+    private void DropStroke()
+    {
+        lineRenderer.PositionCount = 0;
+        if (current != null)
+        {
+            current.Destroy();
+            current = null;
+        }
+    }
 
     private static Vector3 Lowered(Vector3 point) => point with { Y = point.Y - LineDrop };
 

@@ -42,12 +42,24 @@ public class LeaderBoard : ScriptComponent
     internal int targetPosInBoard;
 
     /// <summary>Its local time's milliseconds seed the shared random generator; tests fix it.</summary>
-    internal TimeProvider clock = TimeProvider.System;
+    internal TimeProvider clock = Clock.Provider;
+
+    private bool placeSaved;
 
     protected override void OnFirstFrame()
     {
         speed = speed * Screen.Height / ReferenceScreenHeight;
         RunLeaderBoard();
+    }
+
+    // The win has earned the new place: a board that goes before its rise (the game quit, or the player moved on
+    // at once) saves it as the rise would have.
+    protected override void OnDisabled()
+    {
+        if (!placeSaved && player != null)
+        {
+            CalculateNewScoreAndPlace();
+        }
     }
 
     /// <summary>Builds the rows, with the saved place as the player's score and place, and starts the animation.</summary>
@@ -135,6 +147,7 @@ public class LeaderBoard : ScriptComponent
             playerScore = leaders[1].GetScore() + 1;
         }
         UserData.LeaderboardPlace.Value = leaders[targetPosInBoard].GetPlace();
+        placeSaved = true;
     }
 
     private IEnumerator Animate()

@@ -15,6 +15,8 @@ public class MainScreen : BaseScreen
     // The detector subscribed to, so the handler leaves the same one even while the scene is being torn down.
     private InputHanlder? firstTouch;
 
+    public override bool CoversPlay => false;
+
     /// <summary>The level is open by now: its runner's health is the first in the scene.</summary>
     protected override void OnFirstFrame()
     {

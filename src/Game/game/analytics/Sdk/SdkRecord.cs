@@ -21,6 +21,7 @@ internal static class SdkRecord
     {
         var line = Format(sdk, call, writeFields);
         Log.Info($"{logPrefix} {line}");
+        SdkReports.Raise(line);
         var path = Path.Combine(Application.PersistentDataPath, FileName);
         try
         {
@@ -57,7 +58,7 @@ internal static class SdkRecord
             writer.WriteString("sdk", sdk);
             writer.WriteString("call", call);
             writeFields?.Invoke(writer);
-            writer.WriteString("time", DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+            writer.WriteString("time", Clock.Provider.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan);

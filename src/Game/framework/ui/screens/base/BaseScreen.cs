@@ -16,6 +16,9 @@ public abstract class BaseScreen : ScriptComponent
     protected Animator? animator;
     protected CanvasGroup canvasGroup = null!;
 
+    /// <summary>Whether the screen covers the level, so that the level takes no drawing while it is open; the in-level screen does not.</summary>
+    public virtual bool CoversPlay => true;
+
     public bool Interactable
     {
         get => canvasGroup.Interactable;

@@ -18,6 +18,9 @@ public class ScreensManager : Singleton<ScreensManager>
     // Never cleared: once its screen is destroyed it reads as none.
     private BaseScreen? opened;
 
+    /// <summary>A screen that covers the level (an end screen, the menu) is open.</summary>
+    public bool PlayCovered => opened != null && opened.CoversPlay;
+
     /// <summary>With nothing open the new screen, and the callback, run inside this call; otherwise on the next frame.</summary>
     public void ChangeTo<T>(EventHandler<T>? callback = null) where T : BaseScreen
     {
