@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["navigation"] = NavigationBenchmark.Run,
     ["window"] = WindowBenchmark.Run,
     ["gameplay"] = GameplayBenchmark.Run,
+    ["feedback"] = FeedbackBenchmark.Run,
     ["playthrough"] = PlaythroughBenchmark.Run,
 };
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -15,11 +16,15 @@ public class DeathPop : ScriptComponent
     private const float Swell = 1.35f;
 
     [Serialized] internal Transform look = null!;
+    private Action pop = null!;
+
+    protected override void OnCreate() => pop = Pop;
 
     protected override void OnEnabled()
     {
         Tween.KillAll(look);
-        look.TweenScale(new Vector3(Swell), SwellSeconds)
-            .OnComplete(() => look.TweenScale(Vector3.Zero, PopSeconds).SetEase(Ease.InQuad));
+        look.TweenScale(new Vector3(Swell), SwellSeconds).OnComplete(pop);
     }
+
+    private void Pop() => look.TweenScale(Vector3.Zero, PopSeconds).SetEase(Ease.InQuad);
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Brevant.Content.Visuals;
@@ -26,9 +27,11 @@ public class HitFeedback : ScriptComponent
     private CharacterHealth health = null!;
     private float lastAmount;
     private Tween flash;
+    private Action<float> tint = null!;
 
     protected override void OnCreate()
     {
+        tint = Tint;
         health = GetComponent<CharacterHealth>()!;
         health.Changed += OnHealthChanged;
         lastAmount = health.Amount;
@@ -54,7 +57,7 @@ public class HitFeedback : ScriptComponent
         ScreenFlash.Start(VignetteColor, VignetteSeconds);
         DebugUtility.DrawHit(Transform.Position + Vector3.UnitY, Palette.DeathBurst, 1.5f, 1f);
         flash.Kill();
-        flash = Tween.Value(1f, 0f, FlashSeconds, Tint).SetEase(Ease.InQuad).SetTarget(this);
+        flash = Tween.Value(1f, 0f, FlashSeconds, tint).SetEase(Ease.InQuad).SetTarget(this);
     }
 
     /// <summary>Each part of the body mixed with red by <paramref name="amount"/>.</summary>
