@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["window"] = WindowBenchmark.Run,
     ["gameplay"] = GameplayBenchmark.Run,
     ["feedback"] = FeedbackBenchmark.Run,
+    ["window-feedback"] = WindowFeedbackBenchmark.Run,
     ["playthrough"] = PlaythroughBenchmark.Run,
 };
 
