@@ -16,7 +16,7 @@ public static class FeedbackBenchmark
 
     public static void Run()
     {
-        using (var warmUp = new GameplayBenchmark.GameplayRun(feedback: true))
+        using (var warmUp = new GameplayBenchmark.GameplayRun(withFeedback: true))
         {
             for (var i = 0; i < 600; i++)
             {
@@ -54,7 +54,7 @@ public static class FeedbackBenchmark
 
         public void Add(bool feedback)
         {
-            using var run = new GameplayBenchmark.GameplayRun(feedback);
+            using var run = new GameplayBenchmark.GameplayRun(withFeedback: feedback);
             // The spawn frames are the same either way and would only add noise.
             for (var i = 0; i < 3; i++)
             {

@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Reflection;
 using Brevant.CameraStuffs;
 using Brevant.Content.Components;
+using Brevant.Content.Audio;
+using Brevant.Content.Pause;
 using Brevant.Cutter;
 using Brevant.Enemy;
 using Brevant.Finish;
@@ -10,14 +12,17 @@ using Brevant.Health.Character;
 using Brevant.InputController;
 using Brevant.Level;
 using Brevant.Levels;
+using Brevant.Levels.Manager;
 using Brevant.Player;
 using Brevant.Zone;
 using Engine;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Splines;
+using Engine.UI;
 using LaserBeam = Brevant.Laser.Laser;
 
 namespace Bench;
@@ -26,6 +31,8 @@ namespace Bench;
 /// The game's own components on a long straight level: 500 enemies spawned around the start chase the runner
 /// (navigation agents with avoidance, child hitboxes, blows on contact) while the camera follows it and a loop is
 /// drawn round a spot just ahead of the runner every second (zone, strike, beams, shrinking enemies); frames of 1/60 s.
+/// A second run adds the game's sound cues (playing into an output that counts them) and the closed pause panel, to
+/// show what they cost.
 /// </summary>
 public static class GameplayBenchmark
 {
@@ -43,18 +50,48 @@ public static class GameplayBenchmark
         {
             warmUp.Frames(600);
         }
-        using var run = new GameplayRun();
-        var clock = Stopwatch.StartNew();
-        run.Frames(SpawnFrames);
-        Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {clock.Elapsed.TotalMilliseconds:0.0} ms");
-        FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 0, 1800, run.Step);
-        Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
+        using (var run = new GameplayRun(withSoundAndPause: false))
+        {
+            var clock = Stopwatch.StartNew();
+            run.Frames(SpawnFrames);
+            Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {clock.Elapsed.TotalMilliseconds:0.0} ms");
+            FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 0, 1800, run.Step);
+            Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
+        }
+        using (var heard = new GameplayRun(withSoundAndPause: true))
+        {
+            heard.Frames(SpawnFrames);
+            FrameMeasure.Report("gameplay with the sound cues and the pause panel", 0, 1800, heard.Step);
+            Console.WriteLine($"gameplay: {heard.Sounds!.Plays} sounds played, the drawing tone asked for in {heard.Sounds.ToneFrames} frames");
+        }
     }
 
-    /// <summary>
-    /// One level on its own headless host; each step feeds the finger of the loop under way, then runs a frame.
-    /// With <c>feedback</c> the runner and the enemies also carry the game's feedback components (blows, strikes, bursts).
-    /// </summary>
+    /// <summary>Counts what the game plays, as a device would receive it.</summary>
+    internal sealed class CountingOutput : IAudioOutput
+    {
+        public int Plays;
+        public int ToneFrames;
+
+        public void Load(SoundClip clip)
+        {
+        }
+
+        public void Play(SoundClip clip, float volume, float pitch) => Plays++;
+
+        public void SetMusic(SoundClip? music, float volume)
+        {
+        }
+
+        public void SetTone(float hz, float volume)
+        {
+            if (volume > 0f)
+            {
+                ToneFrames++;
+            }
+        }
+    }
+
+    /// <summary>One level on its own headless host; each step feeds the finger of the loop under way, then runs a frame.</summary>
     internal sealed class GameplayRun : IDisposable
     {
         private readonly HeadlessHost _host = new();
@@ -63,7 +100,10 @@ public static class GameplayBenchmark
         private readonly LevelController _controller;
         private int _frame;
 
-        public GameplayRun(bool feedback = false)
+        public CountingOutput? Sounds { get; private set; }
+
+        /// <param name="withFeedback">The runner and the enemies also carry the game's feedback components (blows, strikes, bursts).</param>
+        public GameplayRun(bool withSoundAndPause = false, bool withFeedback = false)
         {
             SharedRandom.InitState(7);
             BaseLevel level = null!;
@@ -83,15 +123,35 @@ public static class GameplayBenchmark
                 Set(drawer, "lineRenderer", new SceneObject("Line", drawerObject.Transform).AddComponent<LineRenderer>());
                 Set(drawer, "zoneObject", BuildZone());
                 new SceneObject("Input").AddComponent<InputHanlder>();
-                level = EngineObject.Instantiate(BuildLevel(feedback));
+                level = EngineObject.Instantiate(BuildLevel(withFeedback));
                 var follower = cameraObject.AddComponent<CameraFollower>();
                 Set(follower, "target", level.GetComponentInChildren<PlayerHolder>()!);
                 Set(follower, "maxDistance", 10f);
                 Set(follower, "finishPoint", level.GetComponentInChildren<BasicFinish>()!.Transform);
+                if (withSoundAndPause)
+                {
+                    Sounds = AddSoundAndPause(level.GetComponent<LevelController>()!);
+                }
             });
             _camera = camera;
             _runner = level.playerHolder;
             _controller = level.GetComponent<LevelController>()!;
+        }
+
+        /// <summary>The cues hear the level through the level manager, as in the game scene; the pause panel stays closed.</summary>
+        private static CountingOutput AddSoundAndPause(LevelController level)
+        {
+            Engine.Audio.Sounds.Use(GameSounds.Create());
+            var output = new CountingOutput();
+            Engine.Audio.Sounds.Attach(output);
+            var levels = new SceneObject("Levels").AddComponent<LevelsManager>();
+            typeof(LevelsManager).GetProperty(nameof(LevelsManager.CurrentLevel))!.SetValue(levels, level);
+            new SceneObject("Sound cues").AddComponent<SoundCues>();
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            PausePanel.Build(canvas.Transform);
+            return output;
         }
 
         public int Spawned => _controller.EnemyiesOnLevel.Count;

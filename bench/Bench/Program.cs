@@ -13,6 +13,8 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["feedback"] = FeedbackBenchmark.Run,
     ["window-feedback"] = WindowFeedbackBenchmark.Run,
     ["playthrough"] = PlaythroughBenchmark.Run,
+    ["loading"] = LevelLoadingBenchmark.Run,
+    ["soak"] = SoakBenchmark.Run,
 };
 
 var chosen = args.Length == 0 ? benchmarks.Keys.ToArray() : args;

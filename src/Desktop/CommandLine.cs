@@ -1,87 +1,122 @@
 using System.CommandLine;
+using System.Globalization;
 using System.CommandLine.Parsing;
 using Brevant.Content.Autoplay;
 
 namespace Desktop;
 
-/// <summary>Parses the command line into <see cref="DesktopOptions"/> and hands them to the runner.</summary>
+/// <summary>
+/// Parses the command line into <see cref="DesktopOptions"/> and hands them to the runner. Every error, whether the
+/// parser's, an option's own check or the run's, reaches the player as one line with the same prefix.
+/// </summary>
 public static class CommandLine
 {
+    public const string ErrorPrefix = "Loop Strike stopped: ";
+
+    /// <summary>Parses and runs; the exit code is 1 after any error, with its one line on <paramref name="errors"/>.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter errors)
+    {
+        try
+        {
+            var parse = Build(run).Parse(args);
+            if (parse.Errors.Count > 0)
+            {
+                errors.WriteLine(ErrorPrefix + CommandLineErrors.Describe(parse, parse.Errors[0]));
+                return 1;
+            }
+            // Errors reach the handler below, which prints the message alone rather than a stack trace.
+            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception exception)
+        {
+            errors.WriteLine(ErrorPrefix + exception.Message);
+            return 1;
+        }
+    }
+
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for progress, logs and reports.", DefaultValueFactory = _ => DesktopOptions.DefaultDataDir };
+        var dataDir = Text("--data-dir", "Folder for progress, logs and reports.");
+        dataDir.DefaultValueFactory = _ => DesktopOptions.DefaultDataDir;
         var headless = new Option<bool>("--headless") { Description = "Run the same loop without a window." };
-        var maxFrames = new Option<int?>("--max-frames") { Description = "Quit after this many frames." };
+        var maxFrames = WholeNumber("--max-frames", 1, "Quit after this many frames.");
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Exactly 1/60 s per frame (the default when headless)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the window's picture to this file." };
-        var screenshotFrame = new Option<int?>("--screenshot-frame") { Description = "The frame (from 1) to take the screenshot of; default: the last frame." };
+        var seed = WholeNumber("--seed", int.MinValue, "Seed of the random generator.");
+        var screenshot = Text("--screenshot", "Write a PNG of the window's picture to this file.");
+        var screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame (from 1) to take the screenshot of; default: the last frame.");
         var autoplay = new Option<AutoplayMode?>("--autoplay")
         {
             Description = "Let the built-in player play: full (draws loops around the enemies, the default) or tap (only taps to start and continue).",
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = ParseAutoplay,
         };
-        var quitAfterLevels = new Option<int?>("--quit-after-levels") { Description = "With --autoplay: quit once the end screen of this many levels has opened." };
-        var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to play (default: the levels that come with the game)." };
-        var momentShots = new Option<string?>("--screenshot-moments") { Description = "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder." };
-        var record = new Option<string?>("--record") { Description = "Record the run (its start, every input and clock reading) to this file." };
-        var replay = new Option<string?>("--replay") { Description = "Play the run recorded in this file again, on a copy of the profile it started from; in the window 1, 2 and 4 set the speed and space pauses." };
-        RequirePositive(maxFrames, "frames");
-        RequirePositive(screenshotFrame, "frames");
-        RequirePositive(quitAfterLevels, "levels");
+        var quitAfterLevels = WholeNumber("--quit-after-levels", 1, "With --autoplay: quit once the end screen of this many levels has opened.");
+        var levels = Text("--levels", "Folder of the level catalogue to play (default: the levels that come with the game).");
+        var momentShots = Text("--screenshot-moments", "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder.");
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M or the pause panel turns it on)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings, errors and results." };
+        var record = Text("--record", "Record the run (its start, every input and clock reading) to this file.");
+        var replay = Text("--replay", "Play the run recorded in this file again, on a copy of the profile it started from; in the window 1, 2 and 4 set the speed and space pauses.");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay, mute, verbose,
+            SoundExport.Command(),
         };
         root.Validators.Add(result =>
         {
-            var wantsScreenshot = result.GetValue(screenshot) is not null;
-            if (wantsScreenshot && result.GetValue(headless))
+            try
             {
-                result.AddError("--screenshot needs the window; it cannot be combined with --headless.");
-            }
-            if (result.GetValue(screenshotFrame) is { } frame)
-            {
-                if (!wantsScreenshot)
+                var wantsScreenshot = result.GetValue(screenshot) is not null;
+                if (wantsScreenshot && result.GetValue(headless))
                 {
-                    result.AddError("--screenshot-frame needs --screenshot FILE.");
+                    result.AddError("--screenshot: needs the window; it cannot be combined with --headless");
                 }
-                if (result.GetValue(maxFrames) is { } max && frame > max)
+                if (result.GetValue(screenshotFrame) is { } frame)
                 {
-                    result.AddError($"--screenshot-frame {frame} lies after the last frame (--max-frames {max}).");
-                }
-            }
-            var autoplays = result.GetResult(autoplay) is not null;
-            if (result.GetValue(replay) is not null)
-            {
-                // The record holds the run's input, seed and length.
-                foreach (var (name, given) in new[]
-                {
-                    ("--autoplay", autoplays), ("--record", result.GetValue(record) is not null),
-                    ("--seed", result.GetValue(seed) is not null), ("--max-frames", result.GetValue(maxFrames) is not null),
-                })
-                {
-                    if (given)
+                    if (!wantsScreenshot)
                     {
-                        result.AddError($"--replay plays the record's own run; it cannot be combined with {name}.");
+                        result.AddError("--screenshot-frame: needs --screenshot FILE");
+                    }
+                    if (result.GetValue(maxFrames) is { } max && frame > max)
+                    {
+                        result.AddError($"--screenshot-frame: {frame} lies after the last frame (--max-frames {max})");
+                    }
+                }
+                var autoplays = result.GetResult(autoplay) is not null;
+                if (result.GetValue(replay) is not null)
+                {
+                    // The record holds the run's input, seed and length.
+                    foreach (var (name, given) in new[]
+                    {
+                        ("--autoplay", autoplays), ("--record", result.GetValue(record) is not null),
+                        ("--seed", result.GetValue(seed) is not null), ("--max-frames", result.GetValue(maxFrames) is not null),
+                    })
+                    {
+                        if (given)
+                        {
+                            result.AddError($"--replay: plays the record's own run; it cannot be combined with {name}");
+                        }
+                    }
+                }
+                if (result.GetValue(quitAfterLevels) is not null && !autoplays)
+                {
+                    result.AddError("--quit-after-levels: needs --autoplay, since the built-in player counts the levels");
+                }
+                if (result.GetValue(momentShots) is not null)
+                {
+                    if (!autoplays)
+                    {
+                        result.AddError("--screenshot-moments: needs --autoplay, since the built-in player tells the moments");
+                    }
+                    if (result.GetValue(headless))
+                    {
+                        result.AddError("--screenshot-moments: needs the window; it cannot be combined with --headless");
                     }
                 }
             }
-            if (result.GetValue(quitAfterLevels) is not null && !autoplays)
+            catch (InvalidOperationException)
             {
-                result.AddError("--quit-after-levels needs --autoplay: the built-in player counts the levels.");
-            }
-            if (result.GetValue(momentShots) is not null)
-            {
-                if (!autoplays)
-                {
-                    result.AddError("--screenshot-moments needs --autoplay: the built-in player tells the moments.");
-                }
-                if (result.GetValue(headless))
-                {
-                    result.AddError("--screenshot-moments needs the window; it cannot be combined with --headless.");
-                }
+                // An option whose own value is wrong cannot be read here; its error is the one to tell.
             }
         });
         root.SetAction(parse => run(new DesktopOptions(
@@ -97,20 +132,45 @@ public static class CommandLine
             parse.GetValue(levels),
             parse.GetValue(momentShots),
             parse.GetValue(record),
-            parse.GetValue(replay))));
+            parse.GetValue(replay),
+            parse.GetValue(mute),
+            parse.GetValue(verbose))));
         return root;
     }
 
-    private static void RequirePositive(Option<int?> option, string unit)
+    /// <summary>A whole number from <paramref name="min"/> up, said in the game's words when it is not one.</summary>
+    public static Option<int?> WholeNumber(string name, int min, string description, int max = int.MaxValue) => new(name)
     {
-        option.Validators.Add(result =>
+        Description = description,
+        // A missing value reaches the parser below too, and is told in the same words.
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
         {
-            if (result.GetValueOrDefault<int?>() is <= 0)
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max)
             {
-                result.AddError($"{option.Name} must be a positive number of {unit}.");
+                return value;
             }
-        });
-    }
+            result.AddError(CommandLineErrors.WholeNumber(name, min, max, text));
+            return null;
+        },
+    };
+
+    /// <summary>A file or folder name: an empty one names nothing.</summary>
+    public static Option<string> Text(string name, string description) => new(name)
+    {
+        Description = description,
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result =>
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                result.AddError($"{name}: must name a file or folder, was '{text}'");
+            }
+            return text;
+        },
+    };
 
     /// <summary>The mode's name in any case; the option alone means full.</summary>
     private static AutoplayMode? ParseAutoplay(ArgumentResult result)
@@ -127,7 +187,7 @@ public static class CommandLine
                 return mode;
             }
         }
-        result.AddError($"--autoplay takes full or tap, not '{text}'.");
+        result.AddError($"--autoplay: must be full or tap, was '{text}'");
         return null;
     }
 }

@@ -9,6 +9,8 @@ namespace Desktop;
 /// <param name="MomentShots">With the built-in player in the window: a folder for PNGs of the first level start, loop and end screens, and of the end screen the run quits on.</param>
 /// <param name="Record">Write the run's record (start, input, clock readings) to this file.</param>
 /// <param name="Replay">Play the run recorded in this file instead of taking input.</param>
+/// <param name="Mute">Start with the sound off, whatever the saved setting (which stays as it is).</param>
+/// <param name="Verbose">Mirror every log line to the console.</param>
 public sealed record DesktopOptions(
     string DataDir,
     bool Headless,
@@ -22,7 +24,9 @@ public sealed record DesktopOptions(
     string? LevelsDir = null,
     string? MomentShots = null,
     string? Record = null,
-    string? Replay = null)
+    string? Replay = null,
+    bool Mute = false,
+    bool Verbose = false)
 {
     public static string DefaultDataDir
         => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "LoopStrike");

@@ -2,6 +2,7 @@ using Brevant.Content;
 using Brevant.Content.Autoplay;
 using Brevant.Content.Data;
 using Engine;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
@@ -24,10 +25,11 @@ public static class GameRunner
         // A replay plays in a folder of its own, on a copy of the profile its record started from.
         using var replay = options.Replay is { } replayPath ? RunReplay.Open(replayPath, levelsFolder) : null;
         var dataDir = replay?.DataDir ?? options.DataDir;
-        Directory.CreateDirectory(dataDir);
+        // Before the log or any save touches the folder.
+        using var folderLock = TakeDataFolder(dataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new ConsoleLogSink(options.Verbose));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "game.log"));
         Log.AddSink(fileLog);
         // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
@@ -43,6 +45,10 @@ public static class GameRunner
         using var recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
         Scene.SetBuildList(GameScenes.BuildList);
         Application.RunStartupHooks(typeof(GameScenes).Assembly);
+        if (options.Mute)
+        {
+            Sounds.Muted = true;
+        }
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
         var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels) : null;
@@ -82,6 +88,19 @@ public static class GameRunner
         return 0;
     }
 
+    private static DataFolderLock TakeDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return DataFolderLock.Take(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {e.Message}", e);
+        }
+    }
+
     private static void RunWindow(DesktopOptions options, BuiltInPlayer? player, Action? feed, TapePlayer? tape)
     {
         var window = new WindowHost(new WindowOptions
@@ -90,6 +109,8 @@ public static class GameRunner
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            // The built-in player plays on while the window is in the background.
+            ReportsFocus = player is null,
         });
         window.AddLayer(new UiLayer());
         window.BeforeFrame = feed;
@@ -103,8 +124,8 @@ public static class GameRunner
             shots.Watch(player);
             window.BeforeFrame = () =>
             {
-                shots.BeforeFrame();
                 feed?.Invoke();
+                shots.BeforeFrame();
             };
         }
         window.Run();

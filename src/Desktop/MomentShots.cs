@@ -1,19 +1,31 @@
 using Brevant.Content.Autoplay;
+using Engine.Input;
 
 namespace Desktop;
 
 /// <summary>
 /// Writes a picture of the first time each moment of play shows, named after the moment ("victory.png"); the end
-/// screen a run ends on is written too, in place of an earlier one of its kind. The frame after the first strike's
-/// picture is drawn with the development overlay on, for "overlay.png".
+/// screen a run ends on is written too, in place of an earlier one of its kind. After the first loop it also pauses
+/// the game once the finger is up, takes "pause.png" of the pause panel and resumes; the frame after the first
+/// strike's picture is drawn with the development overlay on, for "overlay.png".
 /// </summary>
 public sealed class MomentShots(string folder, Action<string> save, Action<bool> showOverlay)
 {
+    public const string PauseFileName = "pause.png";
     public const string OverlayFileName = "overlay.png";
 
     private readonly HashSet<PlayMoment> _taken = new();
-    private bool _overlayFramePending;
-    private bool _overlayTaken;
+    private Shot _pause = Shot.Waiting;
+    private Shot _overlay = Shot.Waiting;
+
+    /// <summary>Where an extra picture stands: not asked for yet, asked for, its frame being drawn, written.</summary>
+    private enum Shot
+    {
+        Waiting,
+        Due,
+        Showing,
+        Done,
+    }
 
     public void Watch(BuiltInPlayer player) => player.MomentReached += moment => Take(moment, player.EndingRun);
 
@@ -28,17 +40,34 @@ public sealed class MomentShots(string folder, Action<string> save, Action<bool>
         _ => throw new ArgumentOutOfRangeException(nameof(moment), moment, "No file name for this moment."),
     };
 
-    /// <summary>Before each frame, ahead of the player: the frame just drawn had the overlay on when one was asked for.</summary>
+    /// <summary>
+    /// Before every frame, after the player's finger is fed: opens the pause with P, and a frame later pictures it and
+    /// closes it; likewise switches the overlay on for one frame and pictures that.
+    /// </summary>
     public void BeforeFrame()
     {
-        if (!_overlayFramePending)
+        if (_pause == Shot.Due && !Pointer.Held)
         {
-            return;
+            Keyboard.Feed(Key.P);
+            _pause = Shot.Showing;
         }
-        _overlayFramePending = false;
-        _overlayTaken = true;
-        save(Path.Combine(folder, OverlayFileName));
-        showOverlay(false);
+        else if (_pause == Shot.Showing)
+        {
+            save(Path.Combine(folder, PauseFileName));
+            Keyboard.Feed(Key.P);
+            _pause = Shot.Done;
+        }
+        if (_overlay == Shot.Due)
+        {
+            showOverlay(true);
+            _overlay = Shot.Showing;
+        }
+        else if (_overlay == Shot.Showing)
+        {
+            save(Path.Combine(folder, OverlayFileName));
+            showOverlay(false);
+            _overlay = Shot.Done;
+        }
     }
 
     private void Take(PlayMoment moment, bool last)
@@ -48,10 +77,13 @@ public sealed class MomentShots(string folder, Action<string> save, Action<bool>
             return;
         }
         save(Path.Combine(folder, FileName(moment)));
-        if (moment == PlayMoment.Strike && !_overlayTaken)
+        if (moment == PlayMoment.MidStroke && _pause == Shot.Waiting)
         {
-            showOverlay(true);
-            _overlayFramePending = true;
+            _pause = Shot.Due;
+        }
+        if (moment == PlayMoment.Strike && _overlay == Shot.Waiting)
+        {
+            _overlay = Shot.Due;
         }
     }
 }

@@ -10,13 +10,16 @@ namespace Engine.Raylib;
 /// every press since the last frame. Its mouse buttons are only a state read once a frame (its recorder of
 /// automation events reads that same state), so a click shorter than a frame leaves no trace there: under X the
 /// button changes come from the server's raw input events instead, one by one; elsewhere the state is all there is.
+/// Losing the focus comes as a tap of <see cref="Key.FocusLost"/> when <paramref name="reportFocusLoss"/>.
 /// </summary>
-internal sealed class RaylibInputSource : IWindowInputSource, IDisposable
+internal sealed class RaylibInputSource(bool reportFocusLoss) : IWindowInputSource, IDisposable
 {
     private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
     private readonly List<bool> _changes = new();
     private bool _down;
     private Vector2 _position = new(float.NaN);
+    // A window that has not had the focus yet has none to lose (it may open behind another).
+    private bool _focused;
 
     public void Collect(List<WindowInputEvent> events)
     {
@@ -27,6 +30,12 @@ internal sealed class RaylibInputSource : IWindowInputSource, IDisposable
             events.Add(WindowInputEvent.Move(position));
         }
         CollectButton(events, position);
+        var focused = Rl.IsWindowFocused();
+        if (reportFocusLoss && _focused && !focused)
+        {
+            events.Add(WindowInputEvent.Tap(Key.FocusLost));
+        }
+        _focused = focused;
         for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
             if (ToKey((KeyboardKey)code) is { } key)

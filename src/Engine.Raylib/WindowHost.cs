@@ -17,9 +17,10 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 
 /// <summary>
 /// Runs the player loop in a native window: feeds it the mouse as the primary pointer and the key taps (through
-/// <see cref="WindowInput"/>), draws the scene, the screen layers, the immediate-mode labels and the F3 overlay, and
-/// quits through <see cref="Application.Quit"/> (so quit hooks run) on Esc, on closing the window or after
-/// <see cref="WindowOptions.MaxFrames"/>, then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
+/// <see cref="WindowInput"/>; Esc, P, M and the loss of the focus are the game's), draws the scene, the screen layers,
+/// the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits through
+/// <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>,
+/// then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
 /// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
 /// </summary>
 public sealed class WindowHost
@@ -45,6 +46,7 @@ public sealed class WindowHost
     private bool _screenshotTaken;
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
+    private AudioDevice? _audio;
 
     public WindowHost(WindowOptions options)
     {
@@ -87,8 +89,9 @@ public sealed class WindowHost
         {
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
+            _audio = AudioDevice.Open();
             Load();
-            using var source = new RaylibInputSource();
+            using var source = new RaylibInputSource(_options.ReportsFocus);
             Loop(new WindowInput(source));
             PlayerLoop.EndRun();
             FinishScreenshot();
@@ -137,6 +140,7 @@ public sealed class WindowHost
             {
                 PlayerLoop.RunFrame(delta, _drawFrame);
             }
+            _audio?.Pump();
             if (_options.MaxFrames is { } max && _frames >= max)
             {
                 Application.Quit();
@@ -174,9 +178,6 @@ public sealed class WindowHost
                     break;
                 case Key.F3:
                     ShowOverlay(!_overlay.Visible);
-                    break;
-                case Key.Escape:
-                    Application.Quit();
                     break;
             }
         }
@@ -316,7 +317,7 @@ public sealed class WindowHost
         {
             Rl.UnloadImage(image);
         }
-        Log.Info($"[Window] Screenshot of frame {_frames} written to {path}");
+        Log.Notice($"[Window] Screenshot of frame {_frames} written to {path}");
     }
 
     private void Load()
@@ -332,7 +333,7 @@ public sealed class WindowHost
         }
         else
         {
-            Log.Info($"[Window] Using the built-in font: {reason}");
+            Log.Warning($"[Window] Using the built-in font: {reason}");
             font = Rl.GetFontDefault();
         }
         _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
@@ -341,6 +342,8 @@ public sealed class WindowHost
 
     private void Unload()
     {
+        _audio?.Dispose();
+        _audio = null;
         _scene?.Dispose();
         _scene = null;
         if (_fontToUnload is { } font)

@@ -19,6 +19,9 @@ public sealed record WindowOptions
     /// <summary>Start with the development overlay (F3) showing.</summary>
     public bool ShowOverlay { get; init; }
 
+    /// <summary>Tell the game when the window loses the focus (a player's run pauses then).</summary>
+    public bool ReportsFocus { get; init; } = true;
+
     /// <summary>A PNG of the game's picture is written here.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -13,6 +13,13 @@ public sealed class CommandLineTests
         Assert.Null(Parse("--data-dir", "data")!.ScreenshotFrame);
     }
 
+    [Fact]
+    public void Mute_and_verbose_are_off_unless_asked_for()
+    {
+        Assert.Equal((false, false), Parse("--data-dir", "data") is { } plain ? (plain.Mute, plain.Verbose) : default);
+        Assert.Equal((true, true), Parse("--mute", "--verbose") is { } asked ? (asked.Mute, asked.Verbose) : default);
+    }
+
     [Theory]
     [InlineData(AutoplayMode.Full, "--autoplay")]
     [InlineData(AutoplayMode.Full, "--autoplay", "full", "--headless")]
@@ -28,16 +35,16 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--autoplay takes full or tap", "--autoplay", "draw")]
-    [InlineData("--quit-after-levels needs --autoplay", "--quit-after-levels", "2")]
-    [InlineData("--quit-after-levels must be a positive number of levels", "--autoplay", "--quit-after-levels", "0")]
-    [InlineData("--screenshot-moments needs --autoplay", "--screenshot-moments", "shots")]
-    [InlineData("--screenshot-moments needs the window", "--autoplay", "--headless", "--screenshot-moments", "shots")]
-    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "a.png")]
-    [InlineData("--screenshot-frame needs --screenshot", "--screenshot-frame", "3")]
+    [InlineData("--autoplay: must be full or tap, was 'draw'", "--autoplay", "draw")]
+    [InlineData("--quit-after-levels: needs --autoplay", "--quit-after-levels", "2")]
+    [InlineData("--quit-after-levels: must be a whole number from 1 to 2147483647, was '0'", "--autoplay", "--quit-after-levels", "0")]
+    [InlineData("--screenshot-moments: needs --autoplay", "--screenshot-moments", "shots")]
+    [InlineData("--screenshot-moments: needs the window", "--autoplay", "--headless", "--screenshot-moments", "shots")]
+    [InlineData("--screenshot: needs the window", "--headless", "--screenshot", "a.png")]
+    [InlineData("--screenshot-frame: needs --screenshot", "--screenshot-frame", "3")]
     [InlineData("lies after the last frame", "--screenshot", "a.png", "--screenshot-frame", "9", "--max-frames", "5")]
-    [InlineData("--screenshot-frame must be a positive", "--screenshot", "a.png", "--screenshot-frame", "0")]
-    [InlineData("--max-frames must be a positive", "--max-frames", "-2")]
+    [InlineData("--screenshot-frame: must be a whole number from 1 to 2147483647, was '0'", "--screenshot", "a.png", "--screenshot-frame", "0")]
+    [InlineData("--max-frames: must be a whole number from 1 to 2147483647, was '-2'", "--max-frames", "-2")]
     public void Contradictory_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var ran = false;
@@ -46,6 +53,46 @@ public sealed class CommandLineTests
         Assert.Contains(result.Errors, e => e.Message.Contains(reason));
         Assert.NotEqual(0, result.Invoke());
         Assert.False(ran);
+    }
+
+    public static TheoryData<string[], string> BadLines => new()
+    {
+        { ["--max-frames", "abc"], "--max-frames: must be a whole number from 1 to 2147483647, was 'abc'" },
+        { ["--max-frames", "2147483648"], "--max-frames: must be a whole number from 1 to 2147483647, was '2147483648'" },
+        { ["--max-frames", "1.5"], "--max-frames: must be a whole number from 1 to 2147483647, was '1.5'" },
+        { ["--max-frames"], "--max-frames: must be a whole number from 1 to 2147483647, was ''" },
+        { ["--seed", "-"], "--seed: must be a whole number from -2147483648 to 2147483647, was '-'" },
+        { ["--data-dir", ""], "--data-dir: must name a file or folder, was ''" },
+        { ["--levels"], "--levels: must name a file or folder, was ''" },
+        { ["--bogus"], "--bogus: not an option of the game (--help lists them)" },
+        { ["--headless", "yes"], "yes: not an option of the game (--help lists them)" },
+        { ["--screenshot-frame", "3"], "--screenshot-frame: needs --screenshot FILE" },
+        { ["export-sounds"], "export-sounds: needs DIR: Folder for the WAV files (made if missing)." },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void Every_bad_command_line_is_one_line_in_the_games_words_and_exit_code_1(string[] args, string line)
+    {
+        var errors = new StringWriter();
+        var ran = false;
+
+        var exitCode = CommandLine.Run(args, _ => { ran = true; return 0; }, errors);
+
+        Assert.Equal(1, exitCode);
+        Assert.False(ran);
+        Assert.Equal(CommandLine.ErrorPrefix + line + Environment.NewLine, errors.ToString());
+    }
+
+    [Fact]
+    public void An_error_of_the_run_gets_the_same_prefix_and_only_its_message()
+    {
+        var errors = new StringWriter();
+
+        var exitCode = CommandLine.Run([], _ => throw new InvalidOperationException("--data-dir: cannot keep the game's data in 'x'"), errors);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("Loop Strike stopped: --data-dir: cannot keep the game's data in 'x'" + Environment.NewLine, errors.ToString());
     }
 
     private static DesktopOptions? Parse(params string[] args)

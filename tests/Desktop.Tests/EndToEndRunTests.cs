@@ -84,7 +84,7 @@ public sealed class EndToEndRunTests : IDisposable
     }
 
     [DisplayFact]
-    public void In_the_window_the_built_in_player_leaves_pictures_of_the_level_start_a_loop_a_strike_the_overlay_and_the_victory_screen()
+    public void In_the_window_the_built_in_player_leaves_pictures_of_the_level_start_a_loop_a_strike_the_overlay_the_pause_panel_and_the_victory_screen()
     {
         var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
         var shots = Path.Combine(_folder, "shots");
@@ -110,6 +110,9 @@ public sealed class EndToEndRunTests : IDisposable
         Assert.True(PixelScan.Count(overlay, Palette.Beam) > 300, "the overlay picture is of the strike, a frame on");
         var victory = PngImage.Read(Path.Combine(shots, MomentShots.FileName(PlayMoment.Victory)));
         Assert.True(PixelScan.Count(victory, Palette.ButtonContinue) > 5000, "the continue button should show on the victory screen");
+        var pause = PngImage.Read(Path.Combine(shots, MomentShots.PauseFileName));
+        Assert.True(PixelScan.Count(pause, Palette.ButtonContinue) > 5000, "the resume button should show on the pause panel");
+        Assert.True(PixelScan.Count(pause, Palette.DefeatTitle) > 5000, "the quit button should show on the pause panel");
     }
 
     [DisplayFact]

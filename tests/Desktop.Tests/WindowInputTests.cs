@@ -123,6 +123,8 @@ public sealed class WindowInputTests : IDisposable
 
         public (bool Before, bool After) Overlay { get; private set; }
 
+        public (bool PausedByEsc, bool ResumedByP) Pause { get; private set; }
+
         private static bool Running => Scene.FindFirst<PathFollower>() is { Following: true };
 
         protected override void OnFrame()
@@ -148,13 +150,23 @@ public sealed class WindowInputTests : IDisposable
             else if (_frame == 50)
             {
                 Overlay = (Overlay.Before, Gizmos.Enabled);
+                XdoTool("keydown", "Escape", "keyup", "Escape");
+            }
+            else if (_frame == 60)
+            {
+                Pause = (GamePause.IsPaused && !Application.QuitRequested, false);
+                XdoTool("keydown", "p", "keyup", "p");
+            }
+            else if (_frame == 70)
+            {
+                Pause = (Pause.PausedByEsc, !GamePause.IsPaused);
                 Application.Quit();
             }
         }
     }
 
     [DisplayFact]
-    public void Under_a_real_display_an_instant_click_on_tap_to_start_starts_the_runner_and_an_instant_F3_toggles_the_overlay()
+    public void Under_a_real_display_an_instant_click_on_tap_to_start_starts_the_runner_an_instant_F3_toggles_the_overlay_and_Esc_pauses_until_P()
     {
         var folder = Directory.CreateTempSubdirectory("loopstrike-input-").FullName;
         try
@@ -174,6 +186,7 @@ public sealed class WindowInputTests : IDisposable
             Assert.False(user.RunningBeforeClick, "the runner waits for the tap");
             Assert.True(user.RunningAfterClick, "the instant click starts the runner");
             Assert.Equal((false, true), user.Overlay);
+            Assert.Equal((true, true), user.Pause);
         }
         finally
         {

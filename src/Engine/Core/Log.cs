@@ -2,7 +2,13 @@ namespace Engine;
 
 public enum LogLevel
 {
+    /// <summary>For the log file: what happened, step by step.</summary>
     Info,
+
+    /// <summary>Information a player asked for or needs (a result, where a file went): also on the console.</summary>
+    Notice,
+
+    Warning,
     Error,
 }
 
@@ -17,6 +23,10 @@ public static class Log
     private static readonly List<ILogSink> _sinks = new();
 
     public static void Info(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+
+    public static void Notice(object? message) => Write(LogLevel.Notice, message?.ToString() ?? "Null");
+
+    public static void Warning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
 
     public static void Error(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
@@ -35,7 +45,8 @@ public static class Log
     }
 }
 
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>Errors to the error stream; warnings and notices to the output, and with <c>verbose</c> every other line too.</summary>
+public sealed class ConsoleLogSink(bool verbose = false) : ILogSink
 {
     public void Write(LogLevel level, string message)
     {
@@ -43,28 +54,57 @@ public sealed class ConsoleLogSink : ILogSink
         {
             Console.Error.WriteLine(message);
         }
-        else
+        else if (verbose || level != LogLevel.Info)
         {
             Console.WriteLine(message);
         }
     }
 }
 
-/// <summary>Appends every line to a file, flushed at once so a crash loses nothing.</summary>
+/// <summary>
+/// Appends every line to a file at once, so a crash loses nothing; the file is rotated at its size limit. A file that
+/// cannot be written (a full disk) never stops the game: the first failure is told once on the error stream, and
+/// every later line tries again.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly RotatingLineFile _file;
+    private readonly TextWriter _failures;
+    private bool _failing;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, long maxBytes = RotatingLineFile.DefaultMaxBytes, TextWriter? failures = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _file = new RotatingLineFile(path, maxBytes);
+        _failures = failures ?? Console.Error;
     }
 
     public void Write(LogLevel level, string message)
-        => _writer.WriteLine($"{DateTime.UtcNow:O} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}");
+    {
+        try
+        {
+            _file.Append($"{DateTime.UtcNow:O} {Tag(level)} {message}");
+            _failing = false;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (!_failing)
+            {
+                _failing = true;
+                _failures.WriteLine($"[Log] Cannot write {_file.Path}: {failure.Message}; the game goes on, and the log file misses lines until it can be written again");
+            }
+        }
+    }
 
-    public void Dispose() => _writer.Dispose();
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Error => "ERROR",
+        LogLevel.Warning => "WARN ",
+        LogLevel.Notice => "NOTE ",
+        _ => "INFO ",
+    };
+
+    public void Dispose() => _file.Dispose();
 }
 
 /// <summary>Keeps every line in memory, for tests.</summary>
@@ -74,7 +114,10 @@ public sealed class CapturingLogSink : ILogSink
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
 
-    public IEnumerable<string> Infos => _lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Message);
+    /// <summary>Information lines, notices included.</summary>
+    public IEnumerable<string> Infos => _lines.Where(l => l.Level is LogLevel.Info or LogLevel.Notice).Select(l => l.Message);
+
+    public IEnumerable<string> Warnings => _lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message);
 
     public IEnumerable<string> Errors => _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 

@@ -6,10 +6,14 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs the player loop with a fixed frame time and no window, with a scripted pointer.
-/// Making one resets the engine to nothing; tests of game behaviour drive everything through it.
+/// Making one resets the engine to nothing and the random generator to <see cref="Seed"/>, so a run does not
+/// depend on what ran before it; tests of game behaviour drive everything through it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The random generator's seed on a new host; a run that wants another seeds it after making the host.</summary>
+    public const int Seed = 1;
+
     private bool _pointerDown;
     private Vector2 _pointerPosition;
 
@@ -20,6 +24,7 @@ public sealed class HeadlessHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "The frame time must be positive.");
         }
         PlayerLoop.ResetAll();
+        SharedRandom.InitState(Seed);
         FrameTime = frameTime;
         Screen.SetSize(screenWidth, screenHeight);
         Hooks.Rethrow = rethrowScriptErrors;
@@ -113,6 +118,9 @@ public sealed class HeadlessHost : IDisposable
         Release();
         Step();
     }
+
+    /// <summary>The window loses the focus, as the window host reports it; seen by the next frame.</summary>
+    public void LoseFocus() => Keyboard.Feed(Key.FocusLost);
 
     /// <summary>A key tap, seen by the next frame.</summary>
     public void TapKey(Key key) => Keyboard.Feed(key);

@@ -12,6 +12,9 @@ public enum Key
     Digit1,
     Digit2,
     Digit4,
+
+    /// <summary>Not a key: the window lost the focus. Queued like a tap, so a recorded run replays it where it came.</summary>
+    FocusLost,
 }
 
 /// <summary>

@@ -13,6 +13,8 @@ public static class Pointer
     private static bool _fedDown;
     private static Vector2 _fedPosition;
     private static bool _wasDown;
+    private static bool _hiddenFromGame;
+    private static bool _gameHeld;
 
     /// <summary>Went down this frame.</summary>
     public static bool Pressed { get; private set; }
@@ -57,8 +59,27 @@ public static class Pointer
         _wasDown = down;
     }
 
+    /// <summary>
+    /// After the interface has had this frame's pointer: while <paramref name="paused"/>, and afterwards until the
+    /// pointer is up, the game sees no press or hold. A finger the game saw down when the pause began is seen lifted
+    /// then, so a stroke under way ends rather than hangs.
+    /// </summary>
+    internal static void HideFromGame(bool paused)
+    {
+        _hiddenFromGame |= paused;
+        if (_hiddenFromGame)
+        {
+            var fingerDown = Held;
+            Released = _gameHeld;
+            Pressed = Held = false;
+            _hiddenFromGame = paused || fingerDown;
+        }
+        _gameHeld = Held;
+    }
+
     internal static void Reset()
     {
+        _hiddenFromGame = _gameHeld = false;
         _changes.Clear();
         _fedDown = _wasDown = false;
         Pressed = Held = Released = false;

@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
@@ -9,9 +10,9 @@ using Engine.Rendering;
 namespace Engine.Loop;
 
 /// <summary>
-/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events), physics steps,
+/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events, the pointer hidden from the game while paused), physics steps,
 /// first-frame hooks, every-frame hooks, routines, tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
-/// passes, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
+/// passes, the held tone handed to the audio output, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
 /// </summary>
 public static class PlayerLoop
@@ -22,11 +23,12 @@ public static class PlayerLoop
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds; <paramref name="draw"/> is the host's drawing.</summary>
     public static void RunFrame(float realDelta, Action? draw = null)
     {
-        Time.BeginFrame(realDelta);
+        Time.BeginFrame(GamePause.IsPaused ? 0f : realDelta);
         Pointer.Sample();
         Keyboard.Sample();
         InputRecording.Observer?.OnFrameSampled(realDelta);
         UiEventSystem.ProcessFrame();
+        Pointer.HideFromGame(GamePause.IsPaused);
 
         _physicsDebt += Time.ScaledDelta;
         while (_physicsDebt >= Time.FixedDeltaTime - 1e-6)
@@ -60,6 +62,7 @@ public static class PlayerLoop
             });
             Gizmos.EndPass();
         }
+        Sounds.EndFrame();
         draw?.Invoke();
         DebugLines.Prune();
 
@@ -83,6 +86,8 @@ public static class PlayerLoop
         Time.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        GamePause.Reset();
+        Sounds.Reset();
         InputRecording.Reset();
         Clock.Reset();
         UiSystem.Reset();

@@ -6,7 +6,8 @@ namespace Engine.Navigation;
 /// <summary>
 /// A grid of square nodes over a rectangle of the ground (y = 0). A scan marks a node blocked where an obstacle
 /// stands on it: a collider that is neither a trigger nor part of a <see cref="KinematicBody"/>, between
-/// <see cref="ScanFloor"/> and <see cref="ClearanceHeight"/> above the ground. Paths run over the free nodes.
+/// <see cref="ScanFloor"/> and <see cref="ClearanceHeight"/> above the ground, or nearer to the node than
+/// <see cref="AgentRadius"/>. Paths run over the free nodes, so an agent's centre on a free node keeps its body clear.
 /// </summary>
 public sealed class GridGraph : Component
 {
@@ -17,7 +18,11 @@ public sealed class GridGraph : Component
     [Serialized] private Vector2 _size = new(10f, 10f);
     [Serialized] private float _nodeSize = 1f;
     [Serialized] private float _clearanceHeight = 2f;
+    [Serialized] private float _agentRadius;
     private bool[] _walkable = Array.Empty<bool>();
+    // Blocked nodes: steps to the nearest free node (0 on free ones), so an agent caught on blocked ground only walks out.
+    private int[] _escape = Array.Empty<int>();
+    private readonly Queue<int> _escapeQueue = new();
     private GridPathfinder? _pathfinder;
     private int _scanFrame = -1;
     private int _removalsAtScan;
@@ -49,6 +54,13 @@ public sealed class GridGraph : Component
         set => _clearanceHeight = value;
     }
 
+    /// <summary>How far an agent's centre keeps from obstacles: nodes nearer than this to one are blocked as well.</summary>
+    public float AgentRadius
+    {
+        get => _agentRadius;
+        set => _agentRadius = value;
+    }
+
     /// <summary>Nodes along x, as of the last scan.</summary>
     public int Width { get; private set; }
 
@@ -66,10 +78,10 @@ public sealed class GridGraph : Component
     /// <summary>Lays the nodes out from the current settings and marks every blocked one.</summary>
     public void Scan()
     {
-        if (!(_nodeSize > 0f) || !(_size.X > 0f) || !(_size.Y > 0f) || !(_clearanceHeight > ScanFloor))
+        if (!(_nodeSize > 0f) || !(_size.X > 0f) || !(_size.Y > 0f) || !(_clearanceHeight > ScanFloor) || !(_agentRadius >= 0f))
         {
             throw new InvalidOperationException(
-                $"Grid graph on {SceneObject.Name} needs a positive size and node size and a clearance above {ScanFloor}; it has size {_size}, node size {_nodeSize}, clearance {_clearanceHeight}.");
+                $"Grid graph on {SceneObject.Name} needs a positive size and node size, a clearance above {ScanFloor} and an agent radius of 0 or more; it has size {_size}, node size {_nodeSize}, clearance {_clearanceHeight}, agent radius {_agentRadius}.");
         }
         ScannedNodeSize = _nodeSize;
         Width = Math.Max(1, (int)MathF.Round(_size.X / _nodeSize));
@@ -78,10 +90,13 @@ public sealed class GridGraph : Component
         if (_walkable.Length != Width * Depth)
         {
             _walkable = new bool[Width * Depth];
+            _escape = new int[Width * Depth];
         }
         PhysicsWorld.SyncTransforms();
-        // Slightly inside the cell, so an obstacle that only touches the cell's border leaves it free.
-        var halfExtents = new Vector3(_nodeSize / 2f - 1e-3f, (_clearanceHeight - ScanFloor) / 2f, _nodeSize / 2f - 1e-3f);
+        // The cell grown by the agent's radius (a square, so its corners keep a little more than the radius), and
+        // slightly inside that, so an obstacle that only touches its border leaves the node free.
+        var reach = _nodeSize / 2f + _agentRadius - 1e-3f;
+        var halfExtents = new Vector3(reach, (_clearanceHeight - ScanFloor) / 2f, reach);
         var middleHeight = (ScanFloor + _clearanceHeight) / 2f;
         for (var z = 0; z < Depth; z++)
         {
@@ -91,6 +106,7 @@ public sealed class GridGraph : Component
                 _walkable[z * Width + x] = !PhysicsWorld.BoxHitsObstacle(center, halfExtents);
             }
         }
+        MeasureEscapes();
         _pathfinder ??= new GridPathfinder(this);
         _pathfinder.Resize();
         IsScanned = true;
@@ -116,6 +132,20 @@ public sealed class GridGraph : Component
         return TryGetNode(position, out var x, out var z) && IsWalkable(x, z);
     }
 
+    /// <summary>
+    /// The ground point itself when it is on a free node, else the middle of the nearest free node: where to set an
+    /// agent down. The point as it is when no node is free.
+    /// </summary>
+    public Vector3 NearestFreePoint(Vector3 position)
+    {
+        EnsureScanned();
+        if (IsWalkable(position))
+        {
+            return position with { Y = 0f };
+        }
+        return _pathfinder!.TryNearestFree(position, out var node) ? NodePosition(node % Width, node / Width) : position with { Y = 0f };
+    }
+
     /// <summary>Horizontal distance from the point to the scanned rectangle, zero inside.</summary>
     internal float DistanceTo(Vector3 position)
     {
@@ -126,6 +156,32 @@ public sealed class GridGraph : Component
     }
 
     internal bool IsWalkable(int x, int z) => _walkable[z * Width + x];
+
+    /// <summary>
+    /// Whether an agent may step between the two ground points: onto a free node always; on blocked ground only
+    /// within its node or towards free ground, never deeper in. From outside the rectangle any step is allowed.
+    /// </summary>
+    internal bool CanStep(Vector3 from, Vector3 to)
+    {
+        if (!TryGetNode(from, out var fromX, out var fromZ))
+        {
+            return true;
+        }
+        if (!TryGetNode(to, out var toX, out var toZ))
+        {
+            return false;
+        }
+        var toEscape = _escape[toZ * Width + toX];
+        var fromEscape = _escape[fromZ * Width + fromX];
+        return toEscape == 0 || (fromX, fromZ) == (toX, toZ) || toEscape < fromEscape;
+    }
+
+    /// <summary>Whether every node the segment crosses is free.</summary>
+    internal bool LineIsFree(Vector3 a, Vector3 b)
+    {
+        EnsureScanned();
+        return _pathfinder!.LineIsFree(a, b);
+    }
 
     internal Vector3 NodePosition(int x, int z) => Origin + new Vector3((x + 0.5f) * ScannedNodeSize, 0f, (z + 0.5f) * ScannedNodeSize);
 
@@ -142,6 +198,37 @@ public sealed class GridGraph : Component
     {
         TryGetNode(position, out var x, out var z);
         return (Math.Clamp(x, 0, Width - 1), Math.Clamp(z, 0, Depth - 1));
+    }
+
+    /// <summary>Breadth first from every free node, eight ways; blocked ground with no free node at all stays at the maximum.</summary>
+    private void MeasureEscapes()
+    {
+        _escapeQueue.Clear();
+        for (var node = 0; node < _walkable.Length; node++)
+        {
+            _escape[node] = _walkable[node] ? 0 : int.MaxValue;
+            if (_walkable[node])
+            {
+                _escapeQueue.Enqueue(node);
+            }
+        }
+        while (_escapeQueue.TryDequeue(out var node))
+        {
+            var x = node % Width;
+            var z = node / Width;
+            for (var nz = Math.Max(0, z - 1); nz <= Math.Min(Depth - 1, z + 1); nz++)
+            {
+                for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+                {
+                    var neighbour = nz * Width + nx;
+                    if (_escape[neighbour] == int.MaxValue)
+                    {
+                        _escape[neighbour] = _escape[node] + 1;
+                        _escapeQueue.Enqueue(neighbour);
+                    }
+                }
+            }
+        }
     }
 
     internal override void OnJoinedScene() => NavigationGraphs.Add(this);

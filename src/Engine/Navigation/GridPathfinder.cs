@@ -324,7 +324,7 @@ internal sealed class GridPathfinder
     private bool IsFree(int x, int z) => x >= 0 && z >= 0 && x < _graph.Width && z < _graph.Depth && _graph.IsWalkable(x, z);
 
     /// <summary>The free node under the point, or the nearest free one on the smallest ring around it that has any.</summary>
-    private bool TryNearestFree(Vector3 point, out int node)
+    public bool TryNearestFree(Vector3 point, out int node)
     {
         var (cx, cz) = _graph.ClampedNode(point);
         var width = _graph.Width;

@@ -6,7 +6,9 @@ namespace Engine.Navigation;
 /// Walks its object along paths from the <see cref="PathSearcher"/> on the same object towards
 /// <see cref="Destination"/>, on the ground (y = 0) and never onto a blocked node. It speeds up and slows down at
 /// <see cref="Acceleration"/>, re-plans every <see cref="RepathInterval"/> seconds, takes the next waypoint once
-/// within <see cref="NextWaypointDistance"/>, and turns to face its motion at <see cref="TurnSpeed"/>.
+/// within <see cref="NextWaypointDistance"/> of the current one with free ground between, and turns to face its
+/// motion at <see cref="TurnSpeed"/>. It brakes only to stop on a destination that stays put: while the destination
+/// moves, the end of a path is no stop, and the agent heads straight for the destination once nothing is between.
 /// <see cref="CanMove"/> is the movement switch.
 /// </summary>
 public sealed class PathMover : ScriptComponent
@@ -22,6 +24,7 @@ public sealed class PathMover : ScriptComponent
     // Room for the corners of a long path, so re-planning does not keep growing it.
     private readonly List<Vector3> _path = new(16);
     private Vector3 _destination;
+    private Vector3 _plannedDestination;
     private bool _hasDestination;
     private bool _needsPath = true;
     private float _untilRepath;
@@ -113,12 +116,13 @@ public sealed class PathMover : ScriptComponent
         if (_needsPath || _untilRepath <= 0f)
         {
             searcher.SearchPath(position, _destination, _path);
+            _plannedDestination = _destination;
             _waypoint = 0;
             // Agents made together spread their searches over the interval instead of planning in the same frame.
             _untilRepath = _needsPath ? _repathInterval * (0.5f + (Id * GoldenRatio % 1f) / 2f) : _repathInterval;
             _needsPath = false;
         }
-        var desired = DesiredVelocity(position, deltaTime);
+        var desired = DesiredVelocity(searcher.Graph, position, deltaTime);
         _velocity = MoveTowards(_velocity, desired, _acceleration * deltaTime);
         var push = Avoid(deltaTime);
         var step = _velocity * deltaTime + push;
@@ -126,27 +130,52 @@ public sealed class PathMover : ScriptComponent
         Turn(deltaTime);
     }
 
-    private Vector3 DesiredVelocity(Vector3 position, float deltaTime)
+    private Vector3 DesiredVelocity(GridGraph? graph, Vector3 position, float deltaTime)
     {
-        if (_path.Count == 0)
+        var destinationMoved = Vector3.DistanceSquared(_destination, _plannedDestination) > 1e-6f;
+        if (_path.Count == 0 || graph is null)
         {
+            // Standing on the old destination (or with nowhere to go): a moving one needs a path now, not at the next re-plan.
+            _needsPath |= destinationMoved;
             return Vector3.Zero;
         }
-        while (_waypoint < _path.Count - 1 && Vector3.Distance(position, _path[_waypoint]) <= _nextWaypointDistance)
+        while (_waypoint < _path.Count - 1 && Vector3.Distance(position, _path[_waypoint]) <= _nextWaypointDistance
+            && graph.LineIsFree(position, _path[_waypoint + 1]))
         {
             _waypoint++;
         }
-        var offset = _path[_waypoint] - position;
+        var target = _path[_waypoint];
+        if (!graph.LineIsFree(position, target) && graph.IsWalkable(position))
+        {
+            // Pushed off the path (by a neighbour, or round a corner too early): plan again from here.
+            _needsPath = true;
+        }
+        var stopsThere = true;
+        if (_waypoint == _path.Count - 1 && destinationMoved)
+        {
+            // The path ends where the destination was: go on to where it is now, or plan again from the end.
+            stopsThere = false;
+            var now = _destination with { Y = 0f };
+            if (graph.LineIsFree(position, now))
+            {
+                target = now;
+            }
+            else if (Vector3.Distance(position, target) <= _nextWaypointDistance)
+            {
+                _needsPath = true;
+            }
+        }
+        var offset = target - position;
         var distance = offset.Length();
         if (distance < 1e-4f)
         {
             return Vector3.Zero;
         }
-        var speed = _maxSpeed;
-        if (_waypoint == _path.Count - 1)
+        // Never step past the point; brake in time only where the agent is to stop.
+        var speed = MathF.Min(_maxSpeed, distance / deltaTime);
+        if (stopsThere && _waypoint == _path.Count - 1)
         {
-            // Brake in time to stop on the last point, and never step past it.
-            speed = MathF.Min(speed, MathF.Min(MathF.Sqrt(2f * _acceleration * distance), distance / deltaTime));
+            speed = MathF.Min(speed, MathF.Sqrt(2f * _acceleration * distance));
         }
         return offset / distance * speed;
     }
@@ -167,7 +196,7 @@ public sealed class PathMover : ScriptComponent
 
     /// <summary>
     /// Moves in steps shorter than half a node, sliding along x or z where the straight step would enter a blocked
-    /// node. An agent already standing on a blocked node may walk off it.
+    /// node. An agent caught on blocked ground (set down there, or the ground re-scanned under it) may only walk out.
     /// </summary>
     private static Vector3 Constrain(GridGraph? graph, Vector3 from, Vector3 to)
     {
@@ -201,7 +230,7 @@ public sealed class PathMover : ScriptComponent
         return position;
     }
 
-    private static bool CanStep(GridGraph graph, Vector3 from, Vector3 to) => graph.IsWalkable(to) || !graph.IsWalkable(from);
+    private static bool CanStep(GridGraph graph, Vector3 from, Vector3 to) => graph.CanStep(from, to);
 
     private void Turn(float deltaTime)
     {

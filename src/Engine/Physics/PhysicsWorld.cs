@@ -51,6 +51,31 @@ public static class PhysicsWorld
         return true;
     }
 
+    /// <summary>Whether the point lies inside (or on) a collider, triggers included unless <paramref name="hitTriggers"/> is false.</summary>
+    public static bool IsInside(Vector3 point, bool hitTriggers = true)
+    {
+        SyncTransforms();
+        var halfExtents = new Vector3(1e-4f);
+        var box = new JBoundingBox(point - halfExtents, point + halfExtents);
+        _candidates.Clear();
+        _tree.Query(_candidates, box);
+        var probe = ColliderShape.Box(halfExtents);
+        JVector position = point;
+        var inside = false;
+        foreach (var candidate in _candidates)
+        {
+            var proxy = (ColliderProxy)candidate;
+            if ((hitTriggers || !proxy.Collider.IsTrigger)
+                && NarrowPhase.Overlap(probe, proxy.Shape, JQuaternion.Identity, proxy.Orientation, position, proxy.Position))
+            {
+                inside = true;
+                break;
+            }
+        }
+        _candidates.Clear();
+        return inside;
+    }
+
     /// <summary>One fixed step: colliders follow their transforms, then trigger contacts are reported.</summary>
     internal static void Step(float deltaTime)
     {

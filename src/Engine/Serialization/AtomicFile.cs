@@ -1,22 +1,29 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Serialization;
 
 /// <summary>
-/// Replaces a file's content all at once: the bytes go to a temporary file beside it, which is then renamed over it.
-/// A crash at any moment leaves either the old content or the new, never a torn mix.
+/// Replaces a file's content all at once: the bytes go to a temporary file beside it, which is then renamed over it,
+/// and the folder is flushed so that the rename itself survives a power cut. A crash at any moment leaves either the
+/// old content or the new, never a torn mix.
 /// </summary>
 public static class AtomicFile
 {
+    private const string TemporarySuffix = ".tmp";
+
+    private static int _writes;
+
     /// <summary>Tests stop a write here, after the temporary file is complete and before the rename.</summary>
     internal static Action<string>? BeforeRename { get; set; }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        // A fixed name beside the target: the same folder (so the rename stays atomic) and a leftover of a crash is
-        // simply overwritten by the next write.
-        var temporary = path + ".tmp";
+        // In the same folder, so the rename stays atomic, and named for this process and write: another process (or
+        // another write) never writes into it, and its failure path never deletes someone else's.
+        var temporary = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -29,6 +36,7 @@ public static class AtomicFile
             DeleteLeftover(temporary);
             throw;
         }
+        FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     private static void DeleteLeftover(string temporary)
@@ -39,7 +47,42 @@ public static class AtomicFile
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // The write's own error is the one to report; a leftover is overwritten by the next write.
+            // The write's own error is the one to report.
         }
+    }
+
+    /// <summary>
+    /// The rename is an entry in the folder: until the folder is flushed a power cut may bring back the old entry.
+    /// Windows keeps folder entries in its journal, so only Unix needs it.
+    /// </summary>
+    private static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var descriptor = Unix.open(folder, Unix.ReadOnly);
+        if (descriptor < 0)
+        {
+            return; // The file itself is written; a folder that cannot be opened is flushed by the system in time.
+        }
+        Unix.fsync(descriptor);
+        Unix.close(descriptor);
+    }
+
+    private static class Unix
+    {
+        public const int ReadOnly = 0;
+
+#pragma warning disable SYSLIB1054 // three plain calls: no marshalling to generate
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int fsync(int descriptor);
+
+        [DllImport("libc")]
+        public static extern int close(int descriptor);
+#pragma warning restore SYSLIB1054
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.Serialization;
 
 namespace Engine.Serialization;
 
-/// <summary>Reads one [MS-NRBF] message whose root is a boxed primitive or a string of a known type.</summary>
+/// <summary>Reads one [MS-NRBF] message whose root is a boxed primitive, a string, an enum value or an array of primitives of a known type.</summary>
 public static class NrbfReader
 {
     /// <summary>
@@ -22,10 +22,48 @@ public static class NrbfReader
             throw new InvalidDataException($"not a readable [MS-NRBF] message ({exception.Message})", exception);
         }
         // The decoder hands back whatever root the message has: the type is ours to check.
-        if (record is PrimitiveTypeRecord<T> typed)
+        switch (record)
         {
-            return typed.Value;
+            case PrimitiveTypeRecord<T> typed:
+                return typed.Value;
+            case ClassRecord enumRecord when typeof(T).IsEnum && enumRecord.TypeName.FullName == typeof(T).FullName && enumRecord.HasMember("value__"):
+                return EnumValue<T>(enumRecord);
+        }
+        if (typeof(T).IsSZArray && Elements(record) is { } array && array.GetType() == typeof(T))
+        {
+            return (T)(object)array;
         }
         throw new InvalidDataException($"the message holds {record.TypeName.FullName}, not {typeof(T).FullName}");
     }
+
+    /// <summary>The member holds the underlying number; a number of another width is a different enum.</summary>
+    private static T EnumValue<T>(ClassRecord record)
+    {
+        var raw = record.GetRawValue("value__");
+        if (raw is null || raw.GetType() != Enum.GetUnderlyingType(typeof(T)))
+        {
+            throw new InvalidDataException($"the value of {typeof(T).FullName} is not its underlying {Enum.GetUnderlyingType(typeof(T)).Name}");
+        }
+        return (T)Enum.ToObject(typeof(T), raw);
+    }
+
+    private static Array? Elements(SerializationRecord record) => record switch
+    {
+        SZArrayRecord<bool> a => a.GetArray(),
+        SZArrayRecord<byte> a => a.GetArray(),
+        SZArrayRecord<sbyte> a => a.GetArray(),
+        SZArrayRecord<char> a => a.GetArray(),
+        SZArrayRecord<short> a => a.GetArray(),
+        SZArrayRecord<ushort> a => a.GetArray(),
+        SZArrayRecord<int> a => a.GetArray(),
+        SZArrayRecord<uint> a => a.GetArray(),
+        SZArrayRecord<long> a => a.GetArray(),
+        SZArrayRecord<ulong> a => a.GetArray(),
+        SZArrayRecord<float> a => a.GetArray(),
+        SZArrayRecord<double> a => a.GetArray(),
+        SZArrayRecord<decimal> a => a.GetArray(),
+        SZArrayRecord<DateTime> a => a.GetArray(),
+        SZArrayRecord<TimeSpan> a => a.GetArray(),
+        _ => null,
+    };
 }

@@ -1,6 +1,8 @@
 using Brevant.Content.Components;
 using Brevant.Analytics;
+using Brevant.Content.Pause;
 using Brevant.Content.Screens;
+using Brevant.Content.Audio;
 using Brevant.Content.Templates;
 using Brevant.Content.Visuals;
 using Brevant.Cutter;
@@ -42,6 +44,7 @@ internal static class GameScene
         drawer.zoneObject = templates.Zone;
         new SceneObject("First touch").AddComponent<InputHanlder>();
         new SceneObject("Development gizmos").AddComponent<DevelopmentGizmos>();
+        new SceneObject("Sound cues").AddComponent<SoundCues>();
 
         // Each level brings its own grid graph, which the level manager rescans as it opens the level; the scene keeps the avoidance.
         var navigation = new SceneObject("Navigation");
@@ -74,5 +77,7 @@ internal static class GameScene
         screens.screenPrefabs.Add(VictoryScreenTemplate.Create());
         screens.screenPrefabs.Add(DefeatScreenTemplate.Create());
         screens.screenPrefabs.Add(MenuScreenTemplate.Create());
+        // Last on the canvas, so the panel lies over every screen.
+        PausePanel.Build(canvas.Transform);
     }
 }

@@ -54,6 +54,27 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_an_inactive_object_is_inactive_and_created_only_once_activated()
+    {
+        Recorder.Journal.Clear();
+        _host.LoadScene(() => { });
+        var original = new SceneObject("Original");
+        original.AddComponent<Recorder>().Label = "original";
+        original.SetActive(false);
+        Recorder.Journal.Clear();
+
+        var copy = EngineObject.Instantiate(original);
+        _host.Step();
+
+        Assert.False(copy.ActiveSelf);
+        Assert.Empty(Recorder.Journal);
+        Assert.Null(Scene.FindFirst<Recorder>());
+        copy.SetActive(true);
+        Assert.Equal(["original.create", "original.enable"], Recorder.Journal);
+        Assert.False(original.ActiveSelf);
+    }
+
+    [Fact]
     public void A_copy_under_a_parent_keeps_the_templates_local_placement_and_a_given_pose_is_world()
     {
         _host.LoadScene(() => { });

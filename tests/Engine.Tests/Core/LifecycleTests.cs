@@ -107,6 +107,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_child_leaves_its_parents_list_at_the_end_of_the_frame()
+    {
+        SceneObject? parent = null;
+        _host.LoadScene(() =>
+        {
+            parent = new SceneObject("Parent");
+            new SceneObject("First", parent.Transform);
+            new SceneObject("Second", parent.Transform);
+        });
+        _host.Step();
+        var first = parent!.Transform.GetChild(0).SceneObject;
+
+        EngineObject.Destroy(first);
+        Assert.Equal(2, parent.Transform.ChildCount);
+        _host.Step();
+
+        Assert.Equal(["Second"], parent.Transform.Children.Select(c => c.Name));
+        Assert.Null(parent.Transform.Find("First"));
+    }
+
+    [Fact]
     public void Deactivating_runs_disable_hooks_and_creation_waits_for_activation()
     {
         SceneObject? parent = null;

@@ -28,6 +28,41 @@ public sealed class RoutineTests : IDisposable
             Steps.Add("real");
         }
 
+        public IEnumerator EndOfFrameTwice()
+        {
+            Steps.Add($"start {Time.FrameCount}");
+            yield return WaitEndOfFrame.Instance;
+            Steps.Add($"end of frame {Time.FrameCount}");
+            yield return WaitEndOfFrame.Instance;
+            Steps.Add($"end of frame {Time.FrameCount}");
+        }
+
+        public IEnumerator AfterPhysicsSteps()
+        {
+            yield return WaitPhysicsStep.Instance;
+            Steps.Add($"after physics {Time.FrameCount}");
+            yield return WaitPhysicsStep.Instance;
+            Steps.Add($"after physics {Time.FrameCount}");
+        }
+
+        protected internal override void OnPhysicsStep()
+        {
+            if (Watching)
+            {
+                Steps.Add($"physics {Time.FrameCount}");
+            }
+        }
+
+        protected internal override void OnLateFrame()
+        {
+            if (Watching)
+            {
+                Steps.Add($"late {Time.FrameCount}");
+            }
+        }
+
+        public bool Watching;
+
         public IEnumerator EveryFrame()
         {
             while (true)
@@ -84,6 +119,26 @@ public sealed class RoutineTests : IDisposable
         runner.StartRoutine(runner.EveryFrame());
         _host.RunFrames(2);
         Assert.Equal(new[] { $"tick {frame}", $"tick {frame + 1}", $"tick {frame + 2}" }, runner.Steps);
+    }
+
+    [Fact]
+    public void An_end_of_frame_wait_resumes_after_the_late_hooks_of_the_same_frame_and_a_physics_step_wait_right_after_the_next_step()
+    {
+        var runner = Build();
+        // One physics step per frame.
+        _host.FrameTime = Time.FixedDeltaTime;
+        var frame = Time.FrameCount;
+        runner.Watching = true;
+        runner.StartRoutine(runner.EndOfFrameTwice());
+        runner.StartRoutine(runner.AfterPhysicsSteps());
+        _host.RunFrames(2);
+
+        var next = frame + 1;
+        Assert.Equal([
+            $"start {frame}",
+            $"physics {next}", $"after physics {next}", $"late {next}", $"end of frame {next}",
+            $"physics {next + 1}", $"after physics {next + 1}", $"late {next + 1}", $"end of frame {next + 1}",
+        ], runner.Steps);
     }
 
     [Fact]

@@ -56,6 +56,15 @@ public sealed class TransformTests : IDisposable
         child.Transform.SetParent(parent.Transform, keepWorldPose: false);
         Near(new Vector3(2, 0, 10), child.Transform.LocalPosition);
         Assert.Same(child.Transform, parent.Transform.Find("Child"));
+
+        // Under itself or under its own descendant there is no tree: refused, and nothing moves.
+        var grandchild = new SceneObject("Grandchild", child.Transform);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(grandchild.Transform));
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+        Assert.Throws<InvalidOperationException>(() => child.Transform.SetParent(child.Transform));
+        Assert.Null(parent.Transform.Parent);
+        Assert.Same(parent.Transform, child.Transform.Parent);
+        Assert.Same(child.Transform, grandchild.Transform.Parent);
     }
 
     [Fact]

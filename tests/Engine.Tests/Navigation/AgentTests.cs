@@ -59,6 +59,69 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void An_agent_chasing_a_moving_target_keeps_its_speed_up_to_it_and_brakes_only_for_a_target_that_stays_put()
+    {
+        using var host = new HeadlessHost();
+        PathMover agent = null!;
+        StepMover target = null!;
+        host.LoadScene(() =>
+        {
+            GridGraphTests.Graph(width: 40f, depth: 20f);
+            var runner = new SceneObject("Runner");
+            runner.Transform.Position = new Vector3(-12f, 0f, 3f);
+            target = runner.AddComponent<StepMover>();
+            target.Velocity = new Vector3(2f, 0f, 0f);
+            agent = Agent(new Vector3(-18f, 0f, -3f), runner.Transform);
+            agent.Acceleration = 8f;
+        });
+        host.RunSeconds(1f);
+
+        var slowest = float.MaxValue;
+        host.RunUntil(() =>
+        {
+            slowest = MathF.Min(slowest, agent.Velocity.Length());
+            return Flat(agent.Transform.Position, target.Transform.Position) < 0.5f;
+        }, maxFrames: 60 * 15, what: "the agent to catch the runner");
+        Assert.True(slowest > 0.9f * agent.MaxSpeed, $"the agent slowed to {slowest:0.00} on the way");
+
+        target.Velocity = Vector3.Zero;
+        host.RunSeconds(2f);
+        Assert.True(Flat(agent.Transform.Position, target.Transform.Position) < 0.05f);
+        Assert.True(agent.Velocity.Length() < 0.05f, "the agent stops on a target that stays put");
+    }
+
+    [Fact]
+    public void An_agent_set_down_beside_an_obstacle_walks_out_of_its_clearance_and_never_deeper()
+    {
+        using var host = new HeadlessHost();
+        GridGraph graph = null!;
+        PathMover agent = null!;
+        host.LoadScene(() =>
+        {
+            graph = GridGraphTests.Graph(width: 20f, depth: 20f);
+            graph.AgentRadius = 1.6f;
+            GridGraphTests.Block<BoxCollider>(new Vector3(0.5f, 1f, 0.5f), Vector3.One);
+            var goal = new SceneObject("Goal");
+            goal.Transform.Position = new Vector3(-1.5f, 0f, 8f);
+            // Two nodes from free ground, on the side away from the goal's.
+            agent = Agent(new Vector3(1.5f, 0f, -0.5f), goal.Transform);
+        });
+        NavigationGraphs.ScanAll();
+
+        var nearest = float.MaxValue;
+        var stood = 0;
+        host.RunUntil(() =>
+        {
+            var at = agent.Transform.Position;
+            var distance = Flat(at, new Vector3(Math.Clamp(at.X, 0f, 1f), 0f, Math.Clamp(at.Z, 0f, 1f)));
+            Assert.True(nearest == float.MaxValue || distance >= nearest - 0.2f, $"the agent went deeper in, to {distance:0.00} from the obstacle");
+            nearest = MathF.Min(nearest, distance);
+            stood = graph.IsWalkable(at) ? stood + 1 : 0;
+            return stood > 60;
+        }, maxFrames: 60 * 10, what: "the agent to reach free ground and stay there");
+    }
+
+    [Fact]
     public void The_movement_switch_stops_the_agent_and_starts_it_again()
     {
         using var host = new HeadlessHost();

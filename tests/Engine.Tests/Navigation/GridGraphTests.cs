@@ -149,22 +149,34 @@ public sealed class GridGraphTests
         }
     }
 
-    [Fact]
-    public void A_diagonal_gap_between_two_blocked_corners_is_no_way_through()
+    /// <summary>On a 2 x 2 graph (node middles at x and z of -0.5 and 0.5): blocked nodes, start, end and the path, as x, z pairs.</summary>
+    public static TheoryData<string, float[], float[], float[]> Corners => new()
+    {
+        // The only way cuts both corners: the path ends where the agent stands.
+        { "both corners blocked", [0.5f, -0.5f, -0.5f, 0.5f], [-0.5f, -0.5f, 0.5f, 0.5f], [] },
+        { "one corner blocked: round the other", [0.5f, -0.5f], [-0.5f, -0.5f, 0.5f, 0.5f], [-0.5f, 0.5f, 0.5f, 0.5f] },
+        { "the other corner blocked", [-0.5f, 0.5f], [-0.5f, -0.5f, 0.5f, 0.5f], [0.5f, -0.5f, 0.5f, 0.5f] },
+        { "towards lower x and z", [-0.5f, 0.5f], [0.5f, 0.5f, -0.5f, -0.5f], [0.5f, -0.5f, -0.5f, -0.5f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Corners))]
+    public void A_diagonal_past_a_blocked_corner_is_no_way_through(string layout, float[] blocked, float[] startAndEnd, float[] expected)
     {
         using var host = new HeadlessHost();
         GridGraph graph = null!;
         host.LoadScene(() =>
         {
             graph = Graph(width: 2f, depth: 2f);
-            Block<BoxCollider>(new Vector3(0.5f, 1f, -0.5f), Vector3.One);
-            Block<BoxCollider>(new Vector3(-0.5f, 1f, 0.5f), Vector3.One);
+            for (var i = 0; i < blocked.Length; i += 2)
+            {
+                Block<BoxCollider>(new Vector3(blocked[i], 1f, blocked[i + 1]), Vector3.One);
+            }
         });
         var path = new List<Vector3>();
 
-        // From node (0, 0) the only way to node (1, 1) cuts both corners: the path ends where the agent stands.
-        Assert.True(graph.FindPath(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), path));
-        Assert.Empty(path);
+        Assert.True(graph.FindPath(new Vector3(startAndEnd[0], 0f, startAndEnd[1]), new Vector3(startAndEnd[2], 0f, startAndEnd[3]), path), layout);
+        Assert.Equal(Enumerable.Range(0, expected.Length / 2).Select(i => new Vector3(expected[2 * i], 0f, expected[2 * i + 1])), path);
     }
 
     [Fact]
@@ -183,5 +195,45 @@ public sealed class GridGraphTests
         Assert.Equal(new Vector3(-4.5f, 0f, -4.5f), path[0]);
         Assert.True(graph.IsWalkable(path[^1]));
         Assert.Equal(1f, Vector3.Distance(path[^1], new Vector3(0.5f, 0f, 0.5f)), 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 1.5f, true)]
+    [InlineData(1f, 0.6f, 1.5f, false)]
+    [InlineData(1f, 0.6f, 2.5f, true)]
+    [InlineData(1f, 1f, 2.5f, true)]
+    [InlineData(1f, 1.2f, 2.5f, false)]
+    [InlineData(1f, 0.6f, -0.5f, false)]
+    [InlineData(0.5f, 0f, 1.25f, true)]
+    [InlineData(0.5f, 0.3f, 1.25f, false)]
+    [InlineData(0.5f, 0.3f, 1.75f, true)]
+    [InlineData(2f, 0f, 2f, true)]
+    [InlineData(2f, 0.2f, 2f, false)]
+    [InlineData(2f, 0f, 0.5f, false)]
+    public void The_agent_radius_blocks_the_nodes_nearer_to_an_obstacle_than_it(float nodeSize, float radius, float nodeX, bool walkable)
+    {
+        using var host = new HeadlessHost();
+        GridGraph graph = null!;
+        host.LoadScene(() =>
+        {
+            graph = Graph();
+            graph.NodeSize = nodeSize;
+            graph.AgentRadius = radius;
+            // x and z from 0 to 1.
+            Block<BoxCollider>(new Vector3(0.5f, 1f, 0.5f), Vector3.One);
+        });
+        NavigationGraphs.ScanAll();
+
+        Assert.Equal((10f / nodeSize, 10f / nodeSize), (graph.Width, graph.Depth));
+        Assert.Equal(walkable, graph.IsWalkable(new Vector3(nodeX, 0f, 0.25f)));
+        var setDown = graph.NearestFreePoint(new Vector3(nodeX, 0.7f, 0.25f));
+        Assert.True(graph.IsWalkable(setDown));
+        Assert.Equal(walkable ? new Vector3(nodeX, 0f, 0.25f) : setDown, setDown);
+        if (!walkable)
+        {
+            // The middle of a free node, next to the blocked one.
+            var (x, z) = ((setDown.X + 5f) / nodeSize - 0.5f, (setDown.Z + 5f) / nodeSize - 0.5f);
+            Assert.Equal((MathF.Round(x), MathF.Round(z)), (x, z));
+        }
     }
 }

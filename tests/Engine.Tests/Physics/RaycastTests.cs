@@ -39,6 +39,13 @@ public sealed class RaycastTests
         Assert.False(PhysicsWorld.Raycast(new Vector3(5f, 0f, 0f), Up, 3f, out var miss));
         Assert.Null(miss.Collider);
         Assert.False(PhysicsWorld.Raycast(Vector3.Zero, Up, 1.4f, out _), "the box lies beyond the ray's length");
+
+        // A longer direction changes neither the distance nor the reach: both are in world units.
+        Assert.True(PhysicsWorld.Raycast(Vector3.Zero, Up * 4f, 3f, out var scaled));
+        Assert.Equal(1.5f, scaled.Distance, 3);
+        Assert.Equal(1.5f, scaled.Point.Y, 3);
+        Assert.False(PhysicsWorld.Raycast(Vector3.Zero, Up * 4f, 1.4f, out _));
+        Assert.True(PhysicsWorld.Raycast(Vector3.Zero, Up * 0.25f, 1.6f, out _));
     }
 
     [Theory]

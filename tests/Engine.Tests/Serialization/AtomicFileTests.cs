@@ -45,7 +45,32 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal(7, ReadInt(path));
         Assert.Equal(54, new FileInfo(path).Length);
-        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void Writers_racing_on_one_file_never_meet_in_a_temporary_file_and_each_write_lands_whole()
+    {
+        var path = Path.Combine(_folder, "total-played.int32");
+        var failures = 0;
+
+        Parallel.For(0, 4, writer =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                try
+                {
+                    AtomicFile.WriteAllBytes(path, NrbfWriter.ToBytes(writer * 1000 + i));
+                    Assert.InRange(ReadInt(path) % 1000, 0, 199);
+                }
+                catch (IOException)
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        });
+
+        Assert.Equal(0, failures);
+        Assert.Equal(["total-played.int32"], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
     private static int ReadInt(string path)

@@ -52,8 +52,11 @@ public class NrbfWriterTests
 
     [Theory]
     [InlineData(typeof(object))]
-    [InlineData(typeof(DayOfWeek))]
     [InlineData(typeof(IntPtr))]
+    [InlineData(typeof(string[]))]
+    [InlineData(typeof(int[][]))]
+    [InlineData(typeof(int[,]))]
+    [InlineData(typeof(DayOfWeek?[]))]
     [InlineData(typeof(int?))]
     [InlineData(typeof(List<int>))]
     public void Other_types_are_not_writable(Type type) => Assert.False(NrbfWriter.CanWrite(type));
@@ -61,8 +64,9 @@ public class NrbfWriterTests
     [Fact]
     public void Refusals_say_why()
     {
-        Assert.Contains("System.DayOfWeek cannot be stored", Assert.Throws<ArgumentException>(() => NrbfWriter.ToBytes(DayOfWeek.Monday)).Message);
-        Assert.Contains("lone surrogate U+D800", Assert.Throws<ArgumentException>(() => NrbfWriter.ToBytes('\uD800')).Message);
+        Assert.Contains("System.String[] cannot be stored", Assert.Throws<ArgumentException>(() => NrbfWriter.ToBytes(new[] { "a" })).Message);
+        Assert.Contains("lone surrogate", Assert.Throws<ArgumentException>(() => NrbfWriter.ToBytes('\uD800')).Message);
+        Assert.Contains("lone surrogate", Assert.Throws<ArgumentException>(() => NrbfWriter.ToBytes(new[] { 'a', '\uDC00' })).Message);
         Assert.Throws<ArgumentNullException>(() => NrbfWriter.ToBytes(null!));
         Assert.ThrowsAny<ArgumentException>(() => NrbfWriter.ToBytes("broken \uDC00 text"));
     }

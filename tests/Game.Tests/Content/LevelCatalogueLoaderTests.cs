@@ -80,6 +80,27 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("catalogue.json", "entries[1].level", "\"../level-a.json\"", "catalogue.json: entries[1].level: must be a file name in the catalogue's folder, was \"../level-a.json\"")]
     [InlineData("tutorial.json", "tutorial", "false", "catalogue.json: entries[0].level: tutorial.json must be the tutorial (\"tutorial\": true)")]
     [InlineData("level-a.json", "tutorial", "true", "catalogue.json: entries[1].level: level-a.json is a tutorial; only entry 0 may be one")]
+    // Bounds: far past any playable level, each refused where it stands.
+    [InlineData("level-a.json", "path[0].z", "1e30", "level-a.json: path[0].z: must be from -10000 to 10000, was 1e30")]
+    [InlineData("level-a.json", "path[1].x", "-3e38", "level-a.json: path[1].x: must be from -10000 to 10000, was -3e38")]
+    [InlineData("level-a.json", "groundWidth", "1e6", "level-a.json: groundWidth: must be at most 100, was 1e6")]
+    [InlineData("level-a.json", "spawners[0].count", "100000", "level-a.json: spawners[0].count: must be at most 50, was 100000")]
+    [InlineData("level-a.json", "spawners[0].count", "10000000000", "level-a.json: spawners[0].count: must be at most 50, was 10000000000")]
+    [InlineData("level-a.json", "spawners[0].trigger.y", "3.4e38", "level-a.json: spawners[0].trigger.y: must be at most 1000, was 3.4e38")]
+    [InlineData("level-a.json", "spawners[0].scatter.x", "3.4e38", "level-a.json: spawners[0].scatter.x: must be at most 1000, was 3.4e38")]
+    [InlineData("level-a.json", "spawners[0].chaseSpeed", "1e9", "level-a.json: spawners[0].chaseSpeed: must be at most 30, was 1e9")]
+    [InlineData("level-a.json", "runner.cruisingSpeed", "31", "level-a.json: runner.cruisingSpeed: must be at most 30, was 31")]
+    [InlineData("level-a.json", "runner.health.max", "1001", "level-a.json: runner.health.max: must be at most 1000, was 1001")]
+    [InlineData("level-a.json", "obstacles[0].size.x", "1e4", "level-a.json: obstacles[0].size.x: must be at most 1000, was 1e4")]
+    [InlineData("level-a.json", "cameraMaxDistance", "5000", "level-a.json: cameraMaxDistance: must be at most 1000, was 5000")]
+    [InlineData("level-a.json", "finish.camera.position.y", "-1001", "level-a.json: finish.camera.position.y: must be from -1000 to 1000, was -1001")]
+    [InlineData("level-a.json", "finish.camera.rotation.x", "720", "level-a.json: finish.camera.rotation.x: must be from -360 to 360, was 720")]
+    [InlineData("level-a.json", "path[2].z", "1001", "level-a.json: path: must span at most 1000 along z, spans 1001")]
+    [InlineData("level-a.json", "finish.house.z", "1100", "level-a.json: finish.house: must stand at most 1000 along z from the path's nearest point, stands 1100 from it")]
+    [InlineData("level-a.json", "path[1].x", "1600", "level-a.json: path: must be at most 3000 long from point to point, is 3204.28")]
+    [InlineData("level-a.json", "spawners[0].scatter.x", "30", "level-a.json: spawners[0]: must let its enemies loose on the ground (x from -20 to 20, z from 0 to 155), its position and scatter reach x -22 to 38, z 30 to 30")]
+    [InlineData("level-a.json", "spawners[0].count", "-10000000000", "level-a.json: spawners[0].count: must be 0 or more, was -10000000000")]
+    [InlineData("catalogue.json", "entries[1].reward", "2147483648", "catalogue.json: entries[1].reward: must be at most 2147483647, was 2147483648")]
     public void A_bad_field_stops_loading_with_the_file_and_field_named(string file, string field, string? json, string message)
     {
         _folder.Edit(file, field, json);
@@ -90,7 +111,8 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "level-a.json: file is empty")]
+    [InlineData("", "level-a.json: file is empty or not a regular file (a FIFO or a device)")]
+    [InlineData("\uFEFF \n", "level-a.json: file is empty")]
     [InlineData("  \n ", "level-a.json: file is empty")]
     [InlineData("[]", "level-a.json: must be an object, was a list")]
     [InlineData("{\n  \"tutorial\": false\n  \"groundWidth\": 40\n}", "level-a.json: not valid JSON at line 3, column 3")]

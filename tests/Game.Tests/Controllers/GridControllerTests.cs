@@ -22,6 +22,9 @@ public sealed class GridControllerTests : IDisposable
             Slab("Low", new Vector3(-2.5f, 0f, -1.5f), bottom: 2.5f);   // over cell (2, 1)
             Slab("High", new Vector3(-1.5f, 0f, -1.5f), bottom: 3.5f);  // over cell (3, 1)
             Slab("Trigger", new Vector3(-4.5f, 0f, -2.5f), bottom: 1f).IsTrigger = true; // over cell (0, 0): triggers count too
+            Slab("Standing", new Vector3(-0.5f, 0f, -2.5f), bottom: 0f);    // on the ground at cell (4, 0)
+            Slab("Crossing", new Vector3(-3.5f, 0f, -0.5f), bottom: -0.2f); // through the ground at cell (1, 2)
+            Slab("Ground", new Vector3(-0.5f, 0f, -0.5f), bottom: -0.5f);   // top at y = 0 under cell (4, 2): ground, not an obstacle
             new SceneObject("Grid").AddComponent<GridController>().Setup(5, 3);
         });
 
@@ -29,7 +32,7 @@ public sealed class GridControllerTests : IDisposable
         var grid = pathfinding.GridXz;
         Assert.Equal((5, 3, 1f, new Vector3(-5f, 0f, -3f)), (grid.GetWidth(), grid.GetHeight(), grid.cellSize, grid.originPos));
         var blocked = grid.ToList().Where(cell => !cell.myNode!.isWalkable).Select(cell => cell.ToString());
-        Assert.Equal(["0,0", "2,1"], blocked);
+        Assert.Equal(["0,0", "1,2", "2,1", "4,0"], blocked.Order());
         // The search goes round the blocked cell: four straight steps.
         var path = pathfinding.FindPath(1, 1, 3, 1, 0f)!;
         Assert.DoesNotContain("2,1", path.Select(node => node.ToString()));

@@ -38,7 +38,7 @@ internal sealed class GameRun : IDisposable
 
     public string DataFolder { get; }
 
-    /// <summary>For a test's own finger in place of the player's.</summary>
+    /// <summary>For a test's own finger, keys and focus in place of the player's.</summary>
     public HeadlessHost Host => _host;
 
     public BuiltInPlayer Player { get; }

@@ -76,21 +76,109 @@ public sealed class UserPrefsTests : IDisposable
 
         Assert.Same(fallback, UserPrefs.Load("list", fallback));
         UserPrefs.Save("list", fallback);
-        UserPrefs.Save("day", DayOfWeek.Friday);
+        UserPrefs.Save("names", new[] { "a" });
 
-        Assert.Equal(["[UserPrefs] Invalid Type(List`1): Not Serializable", "[UserPrefs] Invalid Type(List`1): Not Serializable", "[UserPrefs] Invalid Type(DayOfWeek): Not Serializable"], _host.Logs.Errors);
+        Assert.Equal(["[UserPrefs] Invalid Type(List`1): Not Serializable", "[UserPrefs] Invalid Type(List`1): Not Serializable", "[UserPrefs] Invalid Type(String[]): Not Serializable"], _host.Logs.Errors);
         Assert.Empty(_profile.PrefsFiles);
+    }
+
+    [Fact]
+    public void Enums_and_arrays_of_primitives_round_trip_under_their_type_names()
+    {
+        UserPrefs.Save("day", DayOfWeek.Friday);
+        UserPrefs.Save("mode", Brevant.Content.Autoplay.AutoplayMode.Tap);
+        UserPrefs.Save("scores", new[] { 3, -1, int.MaxValue });
+        UserPrefs.Save("seen", new[] { true, false });
+
+        Assert.Equal(DayOfWeek.Friday, UserPrefs.Load("day", DayOfWeek.Monday));
+        Assert.Equal(Brevant.Content.Autoplay.AutoplayMode.Tap, UserPrefs.Load("mode", Brevant.Content.Autoplay.AutoplayMode.Full));
+        Assert.Equal([3, -1, int.MaxValue], UserPrefs.Load("scores", Array.Empty<int>()));
+        Assert.Equal([true, false], UserPrefs.Load("seen", Array.Empty<bool>()));
+        Assert.Equal(["day.dayofweek", "mode.autoplaymode", "scores.int32[]", "seen.boolean[]"], _profile.PrefsFiles);
+        // Another enum or element type under the same file content is damage, not a value.
+        File.Copy(PathOf("scores.int32[]"), PathOf("scores.int64[]"));
+        Assert.Equal([7L], UserPrefs.Load("scores", new[] { 7L }));
+        Assert.StartsWith("[UserPrefs] Damaged File(", Assert.Single(_host.Logs.Errors));
+    }
+
+    [Fact]
+    public async Task A_fifo_entry_is_never_opened_and_the_next_save_replaces_it()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [PathOf("coins.int32")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var load = Task.Run(() => UserPrefs.Load("coins", 100));
+
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.Equal(100, await load);
+        Assert.Equal("[UserPrefs] Damaged File(" + PathOf("coins.int32") + "): empty, or not a regular file; the default is used", Assert.Single(_host.Logs.Errors));
+        UserPrefs.Save("coins", 120);
+        Assert.Equal(120, UserPrefs.Load("coins", 100));
+    }
+
+    [Fact]
+    public void A_folder_entry_is_told_once_and_every_save_of_it_goes_on_quietly()
+    {
+        Directory.CreateDirectory(PathOf("coins.int32"));
+        File.WriteAllText(Path.Combine(PathOf("coins.int32"), "keep.txt"), "the player's");
+
+        Assert.Equal(100, UserPrefs.Load("coins", 100));
+        UserPrefs.Save("coins", 120);
+        UserPrefs.Save("coins", 130);
+
+        Assert.Equal("[UserPrefs] Not a File(" + PathOf("coins.int32") + "): a folder stands there; the value lives in memory only and is not saved", Assert.Single(_host.Logs.Errors));
+        Assert.True(File.Exists(Path.Combine(PathOf("coins.int32"), "keep.txt")));
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_the_last_file_with_one_line_each_time()
+    {
+        UserPrefs.Save("coins", 90);
+        var prefs = _profile.PrefsFolder;
+        Directory.Move(prefs, prefs + "-away");
+        File.WriteAllText(prefs, "the folder is gone");
+
+        UserPrefs.Save("coins", 120);
+        UserPrefs.Save("coins", 130);
+
+        Assert.Equal(2, _host.Logs.Errors.Count(e => e.StartsWith("[UserPrefs] Not Saved(" + PathOf("coins.int32") + "): ", StringComparison.Ordinal)));
+        File.Delete(prefs);
+        Directory.Move(prefs + "-away", prefs);
+        Assert.Equal(90, UserPrefs.Load("coins", 0));
     }
 
     public static TheoryData<string?, string> BadKeys => new()
     {
         { null, "[UserPrefs] Key cannot be Null or Empty" },
         { "", "[UserPrefs] Key cannot be Null or Empty" },
-        { "../coins", "[UserPrefs] Key cannot name a path outside the folder: ../coins" },
-        { "..\\..\\coins", "[UserPrefs] Key cannot name a path outside the folder: ..\\..\\coins" },
-        { "levels/3", "[UserPrefs] Key cannot name a path outside the folder: levels/3" },
-        { "C:coins", "[UserPrefs] Key cannot name a path outside the folder: C:coins" },
+        { "../coins", "[UserPrefs] Key must be a plain file name: ../coins" },
+        { "..\\..\\coins", "[UserPrefs] Key must be a plain file name: ..\\..\\coins" },
+        { "/coins", "[UserPrefs] Key must be a plain file name: /coins" },
+        { "levels/3", "[UserPrefs] Key must be a plain file name: levels/3" },
+        { "C:coins", "[UserPrefs] Key must be a plain file name: C:coins" },
+        { "..", "[UserPrefs] Key must be a plain file name: .." },
+        { "coins\0", "[UserPrefs] Key must be a plain file name: coins\\u0000" },
+        { "line\nbreak", "[UserPrefs] Key must be a plain file name: line\\u000Abreak" },
+        { "what?", "[UserPrefs] Key must be a plain file name: what?" },
+        { "a|b", "[UserPrefs] Key must be a plain file name: a|b" },
+        { "<coins>", "[UserPrefs] Key must be a plain file name: <coins>" },
     };
+
+    [Theory]
+    [InlineData("current-level", "current-level.int32")]
+    [InlineData("stars_forest", "stars_forest.int32")]
+    [InlineData("Level 2.best", "Level 2.best.int32")]
+    [InlineData(".hidden", ".hidden.int32")]
+    [InlineData("é€", "é€.int32")]
+    public void Plain_keys_keep_their_file_names(string key, string file)
+    {
+        UserPrefs.Save(key, 1);
+
+        Assert.Equal([file], _profile.PrefsFiles);
+        Assert.Equal(1, UserPrefs.Load(key, 0));
+    }
 
     [Theory]
     [MemberData(nameof(BadKeys))]
@@ -111,7 +199,7 @@ public sealed class UserPrefsTests : IDisposable
         Assert.Equal("[PrefsReactiveData<Boolean>] PrefsKey cannot be Null or Empty.", Assert.Throws<ArgumentException>(() => new PrefsReactiveData<bool>(null!, true)).Message);
 
         var group = new PrefsReactiveDataGroup<string, int>("level", 0);
-        Assert.StartsWith("[UserPrefs] Key cannot name a path", Assert.Throws<ArgumentException>(() => group.Get("../../escape")).Message);
+        Assert.StartsWith("[UserPrefs] Key must be a plain file name", Assert.Throws<ArgumentException>(() => group.Get("../../escape")).Message);
     }
 
     [Fact]

@@ -45,7 +45,8 @@ public sealed class StrokeTests : IDisposable
 
         Assert.Equal(new[] { from, from, a, p1, p1 + Up, c, p2, p2 + Up, from }, mesh.GetVertices());
         Assert.Equal(Enumerable.Range(0, 9), mesh.GetIndices());
-        Assert.Same(mesh, Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
+        // A straight stroke encloses no area: the collider gets nothing to strike with.
+        Assert.Null(Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
         Assert.Equal(0, _scene.Line.PositionCount);
     }
 
@@ -181,6 +182,8 @@ public sealed class StrokeTests : IDisposable
         _scene.Host.Tap(ground);
         _scene.Host.Tap(ground);
         Assert.Equal(1, touches);
+        var oldStarts = 0;
+        _scene.Runner.OnStartMove += () => oldStarts++;
 
         _scene.ReplaceLevel(GameplayTemplates.Shared.ShortLevel);
         _scene.Host.Step();
@@ -190,6 +193,7 @@ public sealed class StrokeTests : IDisposable
 
         Assert.Equal(2, touches);
         Assert.True(runner.Transform.Position.Z > 0.5f, "the new level's runner starts on its first touch");
+        Assert.True(oldStarts == 0, "the destroyed runner left its handler on the first touch");
     }
 
     /// <summary>

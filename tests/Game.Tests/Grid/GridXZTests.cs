@@ -68,16 +68,23 @@ public sealed class GridXZTests
         Assert.Equal(before, grid.ToList());
     }
 
-    [Fact]
-    public void Values_are_set_and_read_by_cell_or_by_world_position()
+    [Theory]
+    [InlineData(-2.5f, -1.5f, 2, 1)]
+    [InlineData(-4.5f, -2.5f, 0, 0)]
+    public void Values_are_set_and_read_by_cell_or_by_world_position(float worldX, float worldZ, int x, int y)
     {
         var grid = MakeGrid(3, 2);
         var placed = new GridCell();
 
-        grid.SetValue(new Vector3(-2.5f, 4f, -1.5f), placed);
+        grid.SetValue(new Vector3(worldX, 4f, worldZ), placed);
 
-        Assert.Same(placed, grid.GetValue(2, 1));
-        Assert.Same(placed, grid.GetValue(new Vector3(-2.1f, 0f, -1.9f)));
+        Assert.Same(placed, grid.GetValue(x, y));
+        Assert.Same(placed, grid.GetGridObject(x, y));
+        Assert.Same(placed, grid.GetValue(new Vector3(worldX + 0.4f, 0f, worldZ - 0.4f)));
+
+        var other = new GridCell();
+        grid.SetValue(x, y, other);
+        Assert.Same(other, grid.GetValue(x, y));
     }
 
     [Fact]

@@ -21,28 +21,41 @@ public sealed class PathfindingTests
     private static string Cells(IEnumerable<PathNode>? path) => path is null ? "none" : string.Join(" ", path);
 
     [Theory]
-    [InlineData(3, 0, 30, "0,0 1,0 2,0 3,0")]
-    [InlineData(3, 3, 42, "0,0 1,1 2,2 3,3")]
-    [InlineData(3, 1, 34, "0,0 1,0 2,0 3,1")]
-    public void Straight_steps_cost_10_and_diagonal_steps_14(int endX, int endY, int expectedCost, string expectedPath)
+    [InlineData(0, 0, 3, 0, 30, "0,0 1,0 2,0 3,0")]
+    [InlineData(0, 0, 3, 3, 42, "0,0 1,1 2,2 3,3")]
+    [InlineData(0, 0, 3, 1, 34, "0,0 1,0 2,0 3,1")]
+    [InlineData(0, 0, 1, 3, 34, "0,0 0,1 0,2 1,3")]
+    [InlineData(3, 3, 0, 0, 42, "3,3 2,2 1,1 0,0")]
+    [InlineData(4, 2, 0, 2, 40, "4,2 3,2 2,2 1,2 0,2")]
+    [InlineData(2, 4, 2, 1, 30, "2,4 2,3 2,2 2,1")]
+    [InlineData(0, 4, 3, 1, 42, "0,4 1,3 2,2 3,1")]
+    public void Straight_steps_cost_10_and_diagonal_steps_14(int startX, int startY, int endX, int endY, int expectedCost, string expectedPath)
     {
         var grid = MakeGrid(5, 5);
 
-        var path = new Pathfinding(grid).FindPath(0, 0, endX, endY, 0f);
+        var path = new Pathfinding(grid).FindPath(startX, startY, endX, endY, 0f);
 
         Assert.Equal(expectedPath, Cells(path));
         Assert.Equal(expectedCost, path![^1].gCost);
         Assert.Equal(expectedCost, path[0].hCost);
     }
 
-    [Fact]
-    public void A_diagonal_beside_a_blocked_cell_becomes_two_straight_steps()
+    [Theory]
+    [InlineData(0, 0, 1, 0, "1,1 0,1 0,0")]
+    [InlineData(0, 0, 0, 1, "1,1 1,0 0,0")]
+    [InlineData(2, 0, 2, 1, "1,1 1,0 2,0")]
+    [InlineData(2, 0, 1, 0, "1,1 2,1 2,0")]
+    [InlineData(0, 2, 0, 1, "1,1 1,2 0,2")]
+    [InlineData(0, 2, 1, 2, "1,1 0,1 0,2")]
+    [InlineData(2, 2, 1, 2, "1,1 2,1 2,2")]
+    [InlineData(2, 2, 2, 1, "1,1 1,2 2,2")]
+    public void A_diagonal_beside_a_blocked_cell_becomes_two_straight_steps(int endX, int endY, int blockedX, int blockedY, string expectedPath)
     {
-        var grid = MakeGrid(3, 3, (1, 0));
+        var grid = MakeGrid(3, 3, (blockedX, blockedY));
 
-        var path = new Pathfinding(grid).FindPath(0, 0, 1, 1, 0f);
+        var path = new Pathfinding(grid).FindPath(1, 1, endX, endY, 0f);
 
-        Assert.Equal("0,0 0,1 1,1", Cells(path));
+        Assert.Equal(expectedPath, Cells(path));
         Assert.Equal(20, path![^1].gCost);
     }
 

@@ -33,6 +33,7 @@ public sealed class LevelsLibraryTests
         new("custom index on the done tutorial", Mode.Custom, 0, "TABC", true, 3, null, 1, 3, false),
         new("entry 1 is taken untested", Mode.Default, 0, "TTB", true, 0, null, 1, 0, false),
         new("a requested index past the end wraps around", Mode.Default, 0, "TABC", false, 0, 6, 2, 0, false),
+        new("a requested index equal to the count wraps to the first entry", Mode.Default, 0, "TABC", false, 0, 4, 0, 0, false),
     };
 
     [Theory]

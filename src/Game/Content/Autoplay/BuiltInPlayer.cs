@@ -235,7 +235,7 @@ public sealed class BuiltInPlayer
             loopsThisLevel);
         results.Add(result);
         loopsThisLevel = 0;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[BuiltInPlayer] {result.Level} {(victory ? "won" : "lost")} with {result.HealthLeft:0} health left ({result.HealthShare:P0}) after {result.Loops} loops"));
+        Log.Notice(string.Create(CultureInfo.InvariantCulture, $"[BuiltInPlayer] {result.Level} {(victory ? "won" : "lost")} with {result.HealthLeft:0} health left ({result.HealthShare:P0}) after {result.Loops} loops"));
     }
 
     /// <summary>Whether a press on <paramref name="hit"/> reaches <paramref name="button"/>: it is the button's or lies inside it.</summary>

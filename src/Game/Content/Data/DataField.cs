@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 
@@ -54,19 +55,28 @@ internal readonly struct DataField
         return new DataObject(this, _value);
     }
 
-    public IReadOnlyList<T> List<T>(Func<DataField, T> read)
+    /// <summary>The items in order, at most <paramref name="maxCount"/> of them; each item is visited once.</summary>
+    public IReadOnlyList<T> List<T>(Func<DataField, T> read, int maxCount)
     {
         Expect(JsonValueKind.Array, "a list");
-        var items = new List<T>(_value.GetArrayLength());
-        for (var i = 0; i < _value.GetArrayLength(); i++)
+        var count = _value.GetArrayLength();
+        if (count > maxCount)
         {
-            items.Add(read(At(i)));
+            throw Error($"must have at most {maxCount} items, has {count}");
+        }
+        var items = new List<T>(count);
+        // Enumerated, not indexed: finding item i of a list of objects walks the document from the list's start.
+        foreach (var item in _value.EnumerateArray())
+        {
+            items.Add(read(Item(items.Count, item)));
         }
         return items;
     }
 
-    /// <summary>Item <paramref name="index"/> of a list that <see cref="List{T}"/> has read.</summary>
-    public DataField At(int index) => new(FileName, $"{Path}[{index}]", _value[index]);
+    /// <summary>Item <paramref name="index"/> of a list that <see cref="List{T}"/> has read; for error messages, since it walks the list.</summary>
+    public DataField At(int index) => Item(index, _value[index]);
+
+    private DataField Item(int index, JsonElement value) => new(FileName, $"{Path}[{index}]", value);
 
     public float Number()
     {
@@ -78,10 +88,16 @@ internal readonly struct DataField
         return (float)wide;
     }
 
-    public float Positive()
+    public float Within(float min, float max)
     {
         var value = Number();
-        return value > 0f ? value : throw Error($"must be more than 0, was {Shown()}");
+        return value >= min && value <= max ? value : throw Error($"must be from {Bound(min)} to {Bound(max)}, was {Shown()}");
+    }
+
+    public float Positive(float max)
+    {
+        var value = Number();
+        return value > 0f ? AtMost(value, max) : throw Error($"must be more than 0, was {Shown()}");
     }
 
     public float Fraction()
@@ -90,21 +106,33 @@ internal readonly struct DataField
         return value is >= 0f and <= 1f ? value : throw Error($"must be between 0 and 1, was {Shown()}");
     }
 
-    public float AtLeastZero()
+    public float AtLeastZero(float max)
     {
         var value = Number();
-        return value >= 0f ? value : throw Error($"must be 0 or more, was {Shown()}");
+        return value >= 0f ? AtMost(value, max) : throw Error($"must be 0 or more, was {Shown()}");
     }
 
-    public int WholeNumber(int min)
+    public int WholeNumber(int min, int max = int.MaxValue)
     {
         Expect(JsonValueKind.Number, "a whole number");
         if (!_value.TryGetInt32(out var value))
         {
-            throw Error($"must be a whole number, was {Shown()}");
+            // A whole number past the int range is a bound, not a kind of value, to fix.
+            var whole = _value.TryGetDecimal(out var wide) && wide == decimal.Truncate(wide);
+            throw Error(!whole ? $"must be a whole number, was {Shown()}"
+                : wide < min ? $"must be {min} or more, was {Shown()}"
+                : $"must be at most {max}, was {Shown()}");
         }
-        return value >= min ? value : throw Error($"must be {min} or more, was {Shown()}");
+        if (value < min)
+        {
+            throw Error($"must be {min} or more, was {Shown()}");
+        }
+        return value <= max ? value : throw Error($"must be at most {max}, was {Shown()}");
     }
+
+    private float AtMost(float value, float max) => value <= max ? value : throw Error($"must be at most {Bound(max)}, was {Shown()}");
+
+    private static string Bound(float bound) => bound.ToString(CultureInfo.InvariantCulture);
 
     public bool Flag() => _value.ValueKind switch
     {
@@ -123,27 +151,39 @@ internal readonly struct DataField
     public Vector3 GroundPoint()
     {
         var point = Object("x", "z");
-        return new Vector3(point["x"].Number(), 0f, point["z"].Number());
+        return new Vector3(point["x"].Coordinate(), 0f, point["z"].Coordinate());
     }
 
     /// <summary>Half-extents on the ground, { "x", "z" }, each 0 or more, as a vector with y = 0.</summary>
     public Vector3 GroundHalfSize()
     {
         var size = Object("x", "z");
-        return new Vector3(size["x"].AtLeastZero(), 0f, size["z"].AtLeastZero());
+        return new Vector3(size["x"].AtLeastZero(LevelBounds.MaxSize), 0f, size["z"].AtLeastZero(LevelBounds.MaxSize));
     }
 
+    /// <summary>A point in the air over the level, { "x", "y", "z" }.</summary>
     public Vector3 Point()
     {
         var point = Object("x", "y", "z");
-        return new Vector3(point["x"].Number(), point["y"].Number(), point["z"].Number());
+        return new Vector3(point["x"].Coordinate(), point["y"].Within(-LevelBounds.MaxHeight, LevelBounds.MaxHeight), point["z"].Coordinate());
+    }
+
+    /// <summary>Euler angles in degrees, { "x", "y", "z" }.</summary>
+    public Vector3 Angles()
+    {
+        var angles = Object("x", "y", "z");
+        const float max = LevelBounds.MaxAngle;
+        return new Vector3(angles["x"].Within(-max, max), angles["y"].Within(-max, max), angles["z"].Within(-max, max));
     }
 
     public Vector3 Size()
     {
         var size = Object("x", "y", "z");
-        return new Vector3(size["x"].Positive(), size["y"].Positive(), size["z"].Positive());
+        const float max = LevelBounds.MaxSize;
+        return new Vector3(size["x"].Positive(max), size["y"].Positive(max), size["z"].Positive(max));
     }
+
+    private float Coordinate() => Within(-LevelBounds.MaxCoordinate, LevelBounds.MaxCoordinate);
 
     internal DataField Child(string name, JsonElement value)
         => new(FileName, Path.Length == 0 ? name : $"{Path}.{name}", value);

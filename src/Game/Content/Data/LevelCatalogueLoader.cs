@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using Engine.Serialization;
 
 namespace Brevant.Content.Data;
 
@@ -35,7 +36,7 @@ public static class LevelCatalogueLoader
         var customIndex = customIndexField.WholeNumber(0);
         var levels = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
         var entriesField = catalogue["entries"];
-        var entries = entriesField.List(entry => ReadEntry(entry, folder, levels));
+        var entries = entriesField.List(entry => ReadEntry(entry, folder, levels), LevelBounds.MaxCatalogueEntries);
         CheckEntries(entriesField, entries);
         if (returnMode == CatalogueReturnMode.Custom && customIndex >= entries.Count)
         {
@@ -67,7 +68,7 @@ public static class LevelCatalogueLoader
             // Level files sit beside the catalogue; a path would reach outside the content folder.
             throw levelField.Error($"must be a file name in the catalogue's folder, was {levelField.Shown()}");
         }
-        if (!File.Exists(Path.Combine(folder, fileName)))
+        if (FileEntry.Inspect(Path.Combine(folder, fileName)) == FileEntryKind.Missing)
         {
             throw levelField.Error($"file {fileName} not found beside the catalogue");
         }
@@ -103,12 +104,20 @@ public static class LevelCatalogueLoader
 
     private static DataField LevelField(DataField entries, int index) => entries.At(index).Object(EntryFields)["level"];
 
+    /// <summary>Only a regular file of at most <see cref="LevelBounds.MaxFileBytes"/> is opened, and it is read no further than that.</summary>
     private static JsonDocument Parse(string folder, string fileName)
     {
-        string text;
+        var path = Path.Combine(folder, fileName);
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(Path.Combine(folder, fileName));
+            bytes = FileEntry.Inspect(path) switch
+            {
+                FileEntryKind.Missing => throw new LevelDataException(fileName, null, $"file not found in {folder}"),
+                FileEntryKind.Folder => throw new LevelDataException(fileName, null, "is a folder, not a file"),
+                FileEntryKind.Empty => throw new LevelDataException(fileName, null, "file is empty or not a regular file (a FIFO or a device)"),
+                _ => FileEntry.ReadAtMost(path, LevelBounds.MaxFileBytes),
+            };
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -118,7 +127,16 @@ public static class LevelCatalogueLoader
         {
             throw new LevelDataException(fileName, null, $"cannot be read: {e.Message}", e);
         }
-        if (string.IsNullOrWhiteSpace(text))
+        if (bytes is null)
+        {
+            throw new LevelDataException(fileName, null, $"file is larger than {LevelBounds.MaxFileBytes / (1024 * 1024)} MB, the most a level file may be");
+        }
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+        if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             throw new LevelDataException(fileName, null, "file is empty");
         }

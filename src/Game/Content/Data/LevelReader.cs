@@ -1,4 +1,7 @@
+using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
 using System.Numerics;
 using Engine;
 
@@ -11,25 +14,66 @@ internal static class LevelReader
     {
         var level = root.Object(
             "tutorial", "groundWidth", "path", "runner", "spawners", "obstacles", "finish", "cameraMaxDistance", "lineColor");
-        return new LevelDefinition(
+        var definition = new LevelDefinition(
             level["tutorial"].Flag(),
-            level["groundWidth"].Positive(),
+            level["groundWidth"].Positive(LevelBounds.MaxGroundWidth),
             ReadPath(level["path"]),
             ReadRunner(level["runner"]),
-            level["spawners"].List(ReadSpawner),
-            level["obstacles"].List(ReadObstacle),
+            ReadSpawners(level["spawners"]),
+            level["obstacles"].List(ReadObstacle, LevelBounds.MaxObstacles),
             ReadFinish(level["finish"]),
-            level["cameraMaxDistance"].Positive(),
+            level["cameraMaxDistance"].Positive(LevelBounds.MaxSize),
             ReadColor(level["lineColor"]));
+        CheckLength(level, definition);
+        CheckScatterOnGround(level["spawners"], definition);
+        return definition;
+    }
+
+    /// <summary>Enemies let loose off the ground, where the navigation grid does not reach, could never chase.</summary>
+    private static void CheckScatterOnGround(DataField spawners, LevelDefinition definition)
+    {
+        var halfWidth = definition.GroundWidth / 2f;
+        var near = definition.Path.Min(p => p.Z);
+        var far = Math.Max(definition.Path.Max(p => p.Z), definition.Finish.HousePosition.Z);
+        for (var i = 0; i < definition.Spawners.Count; i++)
+        {
+            var spawner = definition.Spawners[i];
+            var (x, z, reach) = (spawner.Position.X, spawner.Position.Z, spawner.ScatterHalfSize);
+            if (x - reach.X < -halfWidth || x + reach.X > halfWidth || z - reach.Z < near || z + reach.Z > far)
+            {
+                throw spawners.At(i).Error(
+                    $"must let its enemies loose on the ground (x from {Text(-halfWidth)} to {Text(halfWidth)}, z from {Text(near)} to {Text(far)}), "
+                    + $"its position and scatter reach x {Text(x - reach.X)} to {Text(x + reach.X)}, z {Text(z - reach.Z)} to {Text(z + reach.Z)}");
+            }
+        }
+    }
+
+    /// <summary>The ground and the navigation grid reach from the path's nearest point to the farther of its end and the house.</summary>
+    private static void CheckLength(DataObject level, LevelDefinition definition)
+    {
+        var near = definition.Path.Min(p => p.Z);
+        var pathEnd = definition.Path.Max(p => p.Z);
+        var max = LevelBounds.MaxLevelLength;
+        if (pathEnd - near > max)
+        {
+            throw level["path"].Error($"must span at most {max} along z, spans {Text(pathEnd - near)}");
+        }
+        var houseZ = definition.Finish.HousePosition.Z;
+        if (houseZ - near > max)
+        {
+            throw level["finish"].Child("house", default).Error(
+                $"must stand at most {max} along z from the path's nearest point, stands {Text(houseZ - near)} from it");
+        }
     }
 
     private static IReadOnlyList<Vector3> ReadPath(DataField field)
     {
-        var points = field.List(point => point.GroundPoint());
+        var points = field.List(point => point.GroundPoint(), LevelBounds.MaxPathPoints);
         if (points.Count < 2)
         {
             throw field.Error($"must have at least 2 points, has {points.Count}");
         }
+        var length = 0f;
         for (var i = 1; i < points.Count; i++)
         {
             if (points[i] == points[i - 1])
@@ -37,6 +81,11 @@ internal static class LevelReader
                 // A zero-length step has no direction for the runner to face.
                 throw field.At(i).Error($"must differ from {field.At(i - 1).Path}, the point before it");
             }
+            length += Vector3.Distance(points[i], points[i - 1]);
+        }
+        if (length > LevelBounds.MaxPathLength)
+        {
+            throw field.Error($"must be at most {LevelBounds.MaxPathLength} long from point to point, is {Text(length)}");
         }
         return points;
     }
@@ -45,9 +94,9 @@ internal static class LevelReader
     {
         var runner = field.Object("cruisingSpeed", "minSpeed", "health");
         var cruisingSpeedField = runner["cruisingSpeed"];
-        var cruisingSpeed = cruisingSpeedField.Positive();
+        var cruisingSpeed = cruisingSpeedField.Positive(LevelBounds.MaxSpeed);
         var minSpeedField = runner["minSpeed"];
-        var minSpeed = minSpeedField.Positive();
+        var minSpeed = minSpeedField.Positive(LevelBounds.MaxSpeed);
         if (minSpeed > cruisingSpeed)
         {
             throw minSpeedField.Error(
@@ -55,7 +104,7 @@ internal static class LevelReader
         }
         var health = runner["health"].Object("max", "amount");
         var maxField = health["max"];
-        var max = maxField.WholeNumber(1);
+        var max = maxField.WholeNumber(1, LevelBounds.MaxHealth);
         var amountField = health["amount"];
         var amount = amountField.WholeNumber(1);
         if (amount > max)
@@ -65,16 +114,27 @@ internal static class LevelReader
         return new RunnerDefinition(cruisingSpeed, minSpeed, max, amount);
     }
 
+    private static IReadOnlyList<SpawnerDefinition> ReadSpawners(DataField field)
+    {
+        var spawners = field.List(ReadSpawner, LevelBounds.MaxSpawners);
+        var enemies = spawners.Sum(s => s.Count);
+        if (enemies > LevelBounds.MaxEnemiesPerLevel)
+        {
+            throw field.Error($"must let loose at most {LevelBounds.MaxEnemiesPerLevel} enemies in all, count {enemies}");
+        }
+        return spawners;
+    }
+
     private static SpawnerDefinition ReadSpawner(DataField field)
     {
         var spawner = field.Object("position", "trigger", "count", "scatter", "harmless", "chaseSpeed");
         return new SpawnerDefinition(
             spawner["position"].GroundPoint(),
             spawner["trigger"].Size(),
-            spawner["count"].WholeNumber(0),
+            spawner["count"].WholeNumber(0, LevelBounds.MaxEnemiesPerSpawner),
             spawner["scatter"].GroundHalfSize(),
             spawner["harmless"].Flag(),
-            spawner["chaseSpeed"].Positive());
+            spawner["chaseSpeed"].Positive(LevelBounds.MaxSpeed));
     }
 
     private static ObstacleDefinition ReadObstacle(DataField field)
@@ -87,8 +147,10 @@ internal static class LevelReader
     {
         var finish = field.Object("house", "camera");
         var camera = finish["camera"].Object("position", "rotation");
-        return new FinishDefinition(finish["house"].GroundPoint(), camera["position"].Point(), camera["rotation"].Point());
+        return new FinishDefinition(finish["house"].GroundPoint(), camera["position"].Point(), camera["rotation"].Angles());
     }
+
+    private static string Text(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
     private static Color ReadColor(DataField field)
     {

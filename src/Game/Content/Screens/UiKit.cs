@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevant.Content.Audio;
 using Brevant.Content.Visuals;
 using Engine;
 using Engine.UI;
@@ -73,17 +74,22 @@ internal static class UiKit
         return label;
     }
 
-    /// <summary>A rounded button with a caption; its image is what the pointer presses.</summary>
-    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 offset, string caption, Color color)
+    public static readonly Vector2 ButtonSize = new(620f, 170f);
+
+    /// <summary>A rounded button with a caption (620 × 170 unless <paramref name="size"/> says otherwise); its image is what the pointer presses, and a press sounds.</summary>
+    public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 offset, string caption, Color color, Vector2? size = null)
     {
-        var rect = Element(name, parent, anchor, offset, new Vector2(620f, 170f));
-        var shadow = Element("Shadow", rect.Transform, Middle, new Vector2(0f, -12f), new Vector2(620f, 170f));
+        var extent = size ?? ButtonSize;
+        var rect = Element(name, parent, anchor, offset, extent);
+        var shadow = Element("Shadow", rect.Transform, Middle, new Vector2(0f, -12f), extent);
         Image(shadow, new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f), Pill);
         var face = Fill("Face", rect.Transform);
         Image(face, color, Pill);
         Text(Fill("Caption", face.Transform), caption, 72f, Palette.ButtonText);
         var hit = rect.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
-        return rect.SceneObject.AddComponent<Button>();
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.AddBinding(rect.SceneObject.AddComponent<ClickSound>(), "Play");
+        return button;
     }
 }

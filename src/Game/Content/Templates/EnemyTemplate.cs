@@ -14,7 +14,8 @@ namespace Brevant.Content.Templates;
 /// </summary>
 internal static class EnemyTemplate
 {
-    private const float Radius = 0.6f;
+    /// <summary>The body's radius: the navigation grid keeps the enemies' centres this far from obstacles.</summary>
+    public const float Radius = 0.6f;
     private const float Height = 1.1f;
 
     public static BasicEnemy Create(float chaseSpeed)
@@ -23,9 +24,10 @@ internal static class EnemyTemplate
         root.AddComponent<PathSearcher>();
         var mover = root.AddComponent<PathMover>();
         mover.MaxSpeed = chaseSpeed;
-        mover.Acceleration = 25f * chaseSpeed;
+        // Full speed in a quarter of a second, a fresh path twice a second: the chase reads as alive, not twitchy.
+        mover.Acceleration = 4f * chaseSpeed;
         mover.TurnSpeed = 540f;
-        mover.RepathInterval = 0.1f;
+        mover.RepathInterval = 0.5f;
         mover.NextWaypointDistance = 0.8f;
         root.AddComponent<DestinationSetter>();
         // Switched on by the enemy when the scene runs avoidance.

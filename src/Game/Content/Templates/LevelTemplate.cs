@@ -68,6 +68,7 @@ internal static class LevelTemplate
         graph.Center = new Vector3(0f, 0f, (near + far) / 2f);
         graph.Size = new Vector2(definition.GroundWidth, far - near);
         graph.NodeSize = 1f;
+        graph.AgentRadius = EnemyTemplate.Radius;
     }
 
     private static void AddSpawner(Transform level, int index, SpawnerDefinition definition, GameTemplates templates)

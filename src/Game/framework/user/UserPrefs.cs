@@ -1,5 +1,8 @@
 using System;
+using System.Buffers;
+using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Engine;
 using Engine.Serialization;
 
@@ -13,27 +16,48 @@ public static class UserPrefs
 {
     private const string Folder = "Prefs";
 
-    // Keys become file names: none of these may appear, so a key never reaches outside the folder on any platform.
-    private static readonly char[] PathCharacters = ['/', '\\', ':', '\0'];
+    // Keys become file names: none of the characters that some platform refuses in a file name may appear, so a key
+    // never reaches outside the folder, and a profile copied to another platform keeps its files.
+    private static readonly SearchValues<char> ForbiddenCharacters = SearchValues.Create(
+        "<>:\"/\\|?*" + new string(Enumerable.Range(0, 32).Select(c => (char)c).ToArray()));
 
     private static string folderPath = string.Empty;
+
+    // Entries that a folder stands in the way of: told once, when loaded, and never written.
+    private static readonly HashSet<string> blockedPaths = new(StringComparer.Ordinal);
 
     public static void Init()
     {
         Log.Info("[UserPrefs] Init();");
+        blockedPaths.Clear();
         InitPath();
     }
 
     public static bool HasKey<T>(string key) => File.Exists(GetFilePath<T>(key));
 
-    /// <summary>The stored value, or <paramref name="defaultValue"/> when there is none or the file is damaged.</summary>
+    /// <summary>
+    /// The stored value, or <paramref name="defaultValue"/> when there is none or the file cannot give one (damaged,
+    /// unreadable, or no regular file at all); each of those is one error line, and the game keeps starting.
+    /// </summary>
     public static T Load<T>(string key, T defaultValue)
     {
-        if (IsInvalidType<T>() || !HasKey<T>(key))
+        if (IsInvalidType<T>())
         {
             return defaultValue;
         }
         var path = GetFilePath<T>(key);
+        switch (FileEntry.Inspect(path))
+        {
+            case FileEntryKind.Missing:
+                return defaultValue;
+            case FileEntryKind.Folder:
+                Block(path);
+                return defaultValue;
+            case FileEntryKind.Empty:
+                // Never opened: a FIFO would wait for a writer. The next save replaces the entry.
+                Log.Error("[UserPrefs] Damaged File(" + path + "): empty, or not a regular file; the default is used");
+                return defaultValue;
+        }
         try
         {
             using var stream = File.OpenRead(path);
@@ -41,13 +65,21 @@ public static class UserPrefs
         }
         catch (InvalidDataException damaged)
         {
-            // The game keeps starting; the next save replaces the file.
+            // The next save replaces the file.
             Log.Error("[UserPrefs] Damaged File(" + path + "): " + damaged.Message + "; the default is used");
+            return defaultValue;
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("[UserPrefs] Unreadable File(" + path + "): " + unreadable.Message + "; the default is used");
             return defaultValue;
         }
     }
 
-    /// <summary>Replaces the file at once: a crash leaves the old record or the new one, never a torn file.</summary>
+    /// <summary>
+    /// Replaces the file at once: a crash leaves the old record or the new one, never a torn file. A write that fails
+    /// (a full disk) keeps the last saved file and is one error line; the game plays on with the value in memory.
+    /// </summary>
     public static void Save<T>(string key, T data)
     {
         if (IsInvalidType<T>())
@@ -55,7 +87,23 @@ public static class UserPrefs
             return;
         }
         var path = GetFilePath<T>(key);
-        AtomicFile.WriteAllBytes(path, NrbfWriter.ToBytes(data!));
+        if (blockedPaths.Contains(path))
+        {
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(path, NrbfWriter.ToBytes(data!));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            if (Directory.Exists(path))
+            {
+                Block(path);
+                return;
+            }
+            Log.Error("[UserPrefs] Not Saved(" + path + "): " + failure.Message + "; the last saved value stays");
+        }
     }
 
     public static void DeleteKey<T>(string key)
@@ -72,6 +120,15 @@ public static class UserPrefs
         foreach (var file in Directory.GetFiles(RequireFolder()))
         {
             File.Delete(file);
+        }
+    }
+
+    /// <summary>A folder where the file should be is the player's to move: it is left alone, told once, and the value lives in memory only.</summary>
+    private static void Block(string path)
+    {
+        if (blockedPaths.Add(path))
+        {
+            Log.Error("[UserPrefs] Not a File(" + path + "): a folder stands there; the value lives in memory only and is not saved");
         }
     }
 
@@ -92,13 +149,17 @@ public static class UserPrefs
         {
             throw new ArgumentException("[UserPrefs] Key cannot be Null or Empty");
         }
-        if (key.IndexOfAny(PathCharacters) >= 0)
+        if (key.AsSpan().IndexOfAny(ForbiddenCharacters) >= 0 || key.Contains("..", StringComparison.Ordinal))
         {
-            throw new ArgumentException("[UserPrefs] Key cannot name a path outside the folder: " + key);
+            throw new ArgumentException("[UserPrefs] Key must be a plain file name: " + Shown(key));
         }
         // Lower-cased with fixed rules: "int32" under every culture, so files are found wherever they were saved.
         return Path.Combine(RequireFolder(), key + "." + typeof(T).Name.ToLowerInvariant());
     }
+
+    /// <summary>Control characters as escapes, so the message stays one readable line.</summary>
+    private static string Shown(string key)
+        => string.Concat(key.Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
 
     private static string RequireFolder()
         => folderPath.Length > 0 ? folderPath : throw new InvalidOperationException("[UserPrefs] Init() has not run: the folder is unknown");

@@ -9,13 +9,17 @@ namespace Brevant.Controllers;
 
 /// <summary>
 /// Builds a grid of 1-unit cells on the ground when created (corner at (-5, 0, -3)), marks the cells with scene
-/// geometry less than 3 units straight above their middles as blocked, and owns a path search over it. The
+/// geometry less than 3 units straight above their middles as blocked (also a box that stands on the ground or
+/// crosses it there), and owns a path search over it. The
 /// walkability is fixed then: colliders must be in the scene before the controller (earlier in the scene builder).
 /// </summary>
 public class GridController : Singleton<GridController>
 {
     private const float CellSize = 1f;
     private const float BlockingHeight = 3f;
+    // A ray skips the colliders it starts in, so the cell's middle is also tested for lying inside one. A hair above
+    // the ground, so that a box standing on the ground blocks and the ground under it does not.
+    private const float AboveGround = 0.01f;
     private static readonly Vector3 Origin = new(-5f, 0f, -3f);
 
     [Serialized] private int width;
@@ -46,7 +50,9 @@ public class GridController : Singleton<GridController>
     {
         foreach (var cell in grid!.ToList())
         {
-            if (PhysicsWorld.Raycast(grid.GetMiddleCellPosition(cell.x, cell.y), Vector3.UnitY, BlockingHeight, out _))
+            var middle = grid.GetMiddleCellPosition(cell.x, cell.y);
+            if (PhysicsWorld.Raycast(middle, Vector3.UnitY, BlockingHeight, out _)
+                || PhysicsWorld.IsInside(middle + new Vector3(0f, AboveGround, 0f)))
             {
                 cell.myNode!.isWalkable = false;
             }

@@ -18,7 +18,9 @@ namespace Brevant.Cutter;
 /// <summary>
 /// Turns the finger's stroke on the ground into a zone: the line follows the finger, the zone's mesh grows a sliver
 /// every 0.3 units, and the release closes the outline, hands the mesh to the zone's collider and lets the zone
-/// live 0.1 s so that the physics can report what it covers.
+/// live 0.1 s so that the physics can report what it covers. A stroke that encloses less than
+/// <see cref="MinEnclosedArea"/> (a tap, a slash, a scribble along a line) gives the collider nothing and strikes
+/// nothing; the release runs its course all the same.
 /// </summary>
 public class DrawFigureMesh : Singleton<DrawFigureMesh>
 {
@@ -27,6 +29,12 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private const float ZoneLifetime = 0.1f;
     private const float ShrinkDuration = 0.5f;
     private const float CutEndedDelay = 0.2f;
+
+    /// <summary>
+    /// Ground area (square units) a stroke must enclose to strike: half the footprint of one enemy (a body of radius
+    /// 0.6 covers 1.13). The smallest loop drawn round one body encloses more; a line drawn with a shaky hand, less.
+    /// </summary>
+    public const float MinEnclosedArea = 0.55f;
 
     [Serialized] internal LineRenderer lineRenderer = null!;
     [Serialized] internal SceneObject zoneObject = null!;
@@ -160,13 +168,14 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     private static Vector3 Lowered(Vector3 point) => point with { Y = point.Y - LineDrop };
 
-    /// <summary>The last vertex back on the stroke's start, and the collider takes the closed outline.</summary>
+    /// <summary>The last vertex back on the stroke's start, and the collider takes the closed outline if it encloses an area.</summary>
     private void CloseZone()
     {
         UpdateMeshHolder(from);
         var collider = current!.GetComponent<ConvexMeshCollider>()
             ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone {current.Name} has no mesh collider");
-        collider.Mesh = ZoneMesh().Mesh;
+        var mesh = ZoneMesh().Mesh!;
+        collider.Mesh = StrokeArea.Of(mesh.GetVertices()) >= MinEnclosedArea ? mesh : null;
     }
 
     private MeshHolder ZoneMesh()

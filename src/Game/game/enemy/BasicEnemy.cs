@@ -76,10 +76,18 @@ public class BasicEnemy : ScriptComponent
         StartRoutine(WaitForDelay());
     }
 
-    /// <summary>Stops, shows the death effect and shrinks to nothing in a second; a repeat restarts the shrink.</summary>
+    /// <summary>
+    /// Stops, shows the death effect and shrinks to nothing in a second; a repeat restarts the shrink. A dying body
+    /// no longer takes part in avoidance, so the living walk on past it instead of queuing behind it.
+    /// </summary>
     public void Kill()
     {
         AiPath.CanMove = false;
+        var avoidance = GetComponent<AvoidanceController>();
+        if (avoidance != null)
+        {
+            avoidance.Disable();
+        }
         Tween.KillAll(Transform);
         deathFx.SetActive(true);
         Transform.TweenScale(Vector3.Zero, ShrinkDuration).OnComplete(() => SceneObject.Destroy());

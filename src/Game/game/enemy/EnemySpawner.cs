@@ -4,6 +4,7 @@ using Brevant.Level;
 using Brevant.Levels;
 using Brevant.Player;
 using Engine;
+using Engine.Navigation;
 using Engine.Physics;
 
 namespace Brevant.Enemy;
@@ -47,12 +48,19 @@ public class EnemySpawner : ScriptComponent
         {
             var dx = SharedRandom.Range(-randomSpawnSize.X, randomSpawnSize.X);
             var dz = SharedRandom.Range(-randomSpawnSize.Z, randomSpawnSize.Z);
-            var position = Transform.Position + new Vector3(dx, 0f, dz);
+            var position = OnFreeGround(Transform.Position + new Vector3(dx, 0f, dz));
             var enemy = EngineObject.Instantiate(enemyPrefab, position, Quaternion.Identity, Transform);
             enemy.Init(playerHolder, canDealDamage);
             levelController.EnemyiesOnLevel.Add(enemy);
             baseLevel.enemies.Add(enemy);
         }
+    }
+
+    /// <summary>A point on an obstacle, or too near one for a body, moves to the nearest free ground; the height stays.</summary>
+    private static Vector3 OnFreeGround(Vector3 position)
+    {
+        var graph = NavigationGraphs.GraphAt(position);
+        return graph == null ? position : graph.NearestFreePoint(position) with { Y = position.Y };
     }
 
     private InvalidOperationException Missing(string what) => new($"[EnemySpawner] {SceneObject.Name} needs {what}");

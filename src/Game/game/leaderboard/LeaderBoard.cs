@@ -146,7 +146,8 @@ public class LeaderBoard : ScriptComponent
             targetPosInBoard = 1;
             playerScore = leaders[1].GetScore() + 1;
         }
-        UserData.LeaderboardPlace.Value = leaders[targetPosInBoard].GetPlace();
+        // Near the top the climb would save a place the next board cannot move from: the saved place stays at the best it works with.
+        UserData.LeaderboardPlace.Value = Math.Max(UserData.BestLeaderboardPlace, leaders[targetPosInBoard].GetPlace());
         placeSaved = true;
     }
 

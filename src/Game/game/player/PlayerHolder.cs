@@ -53,6 +53,9 @@ public class PlayerHolder : ScriptComponent
     /// <summary>As each beam of a strike sets off: the enemy it aims at, its place in the strike (from 0) and the strike's size.</summary>
     public event Action<BasicEnemy, int, int>? BeamFired;
 
+    /// <summary>As a beam's enemy dies of it: the enemy and the beam's place in the strike.</summary>
+    public event Action<BasicEnemy, int>? EnemyStruck;
+
     protected override void OnCreate()
     {
         dead = false;
@@ -217,6 +220,7 @@ public class PlayerHolder : ScriptComponent
             if (enemy != null)
             {
                 enemy.Kill();
+                EnemyStruck?.Invoke(enemy, fired - 1);
             }
         }
     }

@@ -14,5 +14,6 @@ public class Preloader
         Application.TargetFrameRate = 60;
         UserPrefs.Init();
         UserData.Init();
+        SoundSettings.Init();
     }
 }

@@ -11,6 +11,7 @@ namespace Brevant.Analytics.Sdk;
 /// <summary>
 /// Where the stand-in SDKs put what they were sent: one JSON object per call, appended as a line to
 /// <see cref="FileName"/> in the data folder and repeated in the info log, so a player or a test can read it back.
+/// The file is rotated at its size limit like the log.
 /// </summary>
 internal static class SdkRecord
 {
@@ -25,7 +26,8 @@ internal static class SdkRecord
         var path = Path.Combine(Application.PersistentDataPath, FileName);
         try
         {
-            File.AppendAllText(path, line + "\n");
+            // One write per line to a file opened for appending: a line never tears.
+            RotatingLineFile.AppendOnce(path, line);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -1,0 +1,121 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Plays the bank's effects through the output the host attached (silent until then), at the master volume,
+/// and not at all while muted. The held tone follows whatever the game last asked of it. Background music loops
+/// at a volume of its own (also silenced by mute).
+/// </summary>
+public static class Sounds
+{
+    private static SoundBank _bank = new();
+    private static IAudioOutput _output = SilentOutput.Instance;
+    private static float _volume = 1f;
+    private static float _musicVolume = 1f;
+    private static SoundClip? _music;
+    private static float _toneHz = 440f;
+    private static float _toneLevel;
+
+    public static SoundBank Bank => _bank;
+
+    public static IAudioOutput Output => _output;
+
+    public static bool Muted { get; set; }
+
+    /// <summary>The master volume, 0 to 1.</summary>
+    public static float Volume
+    {
+        get => _volume;
+        set
+        {
+            if (!(value >= 0f && value <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The volume lies between 0 and 1.");
+            }
+            _volume = value;
+        }
+    }
+
+    /// <summary>The background music's volume, 0 to 1, apart from the effects' master volume.</summary>
+    public static float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            if (!(value >= 0f && value <= 1f))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The music volume lies between 0 and 1.");
+            }
+            _musicVolume = value;
+        }
+    }
+
+    /// <summary>The looping music, or none.</summary>
+    public static SoundClip? Music => _music;
+
+    /// <summary>Loops <paramref name="music"/> from now on, through whichever output is attached.</summary>
+    public static void PlayMusic(SoundClip music) => _music = music ?? throw new ArgumentNullException(nameof(music));
+
+    public static void StopMusic() => _music = null;
+
+    /// <summary>The bank the game plays from; the attached output loads every clip of it.</summary>
+    public static void Use(SoundBank bank)
+    {
+        _bank = bank ?? throw new ArgumentNullException(nameof(bank));
+        LoadAll();
+    }
+
+    /// <summary>The host's device takes over from the silent output.</summary>
+    public static void Attach(IAudioOutput output)
+    {
+        _output = output ?? throw new ArgumentNullException(nameof(output));
+        LoadAll();
+    }
+
+    /// <summary>Back to silence (the device is about to close).</summary>
+    public static void Detach() => _output = SilentOutput.Instance;
+
+    public static void Play(string name, float pitch = 1f)
+    {
+        if (Muted || _volume <= 0f)
+        {
+            return;
+        }
+        _output.Play(_bank.Get(name), _volume, pitch);
+    }
+
+    /// <summary>Holds a tone at <paramref name="hz"/>, <paramref name="level"/> (0 to 1) of the master volume, for this frame: every frame that wants it says so again.</summary>
+    public static void Tone(float hz, float level)
+    {
+        _toneHz = hz;
+        _toneLevel = level;
+    }
+
+    /// <summary>Once a frame, after the game has spoken: the output hears this frame's wish, and a frame that says nothing lets the tone fade.</summary>
+    internal static void EndFrame()
+    {
+        _output.SetTone(_toneHz, Muted ? 0f : _toneLevel * _volume);
+        _toneLevel = 0f;
+        _output.SetMusic(_music, Muted ? 0f : _musicVolume);
+    }
+
+    internal static void Reset()
+    {
+        _output.SetTone(_toneHz, 0f);
+        _output.SetMusic(null, 0f);
+        _music = null;
+        _musicVolume = 1f;
+        _bank = new SoundBank();
+        _output = SilentOutput.Instance;
+        _volume = 1f;
+        Muted = false;
+        _toneLevel = 0f;
+    }
+
+    private static void LoadAll()
+    {
+        foreach (var clip in _bank.Clips)
+        {
+            _output.Load(clip);
+        }
+    }
+}

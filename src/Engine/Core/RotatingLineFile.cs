@@ -1,0 +1,84 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// Appends whole lines to a file, each line in one write to a file opened for appending, so that lines never tear
+/// or overwrite each other. Once the file would grow past <see cref="MaxBytes"/> it becomes the previous file
+/// (<see cref="PreviousPath"/>, replacing the one before) and a new file starts: the two together stay under twice
+/// the limit however long the game runs.
+/// </summary>
+public sealed class RotatingLineFile : IDisposable
+{
+    public const long DefaultMaxBytes = 5 * 1024 * 1024;
+
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private FileStream? _stream;
+    private long _length;
+
+    public RotatingLineFile(string path, long maxBytes = DefaultMaxBytes)
+    {
+        Path = path;
+        MaxBytes = maxBytes;
+    }
+
+    public string Path { get; }
+
+    public long MaxBytes { get; }
+
+    /// <summary>"game.log" keeps its previous file as "game.log.1".</summary>
+    public string PreviousPath => Path + ".1";
+
+    /// <summary>Writes the line and a line feed; a failure (a full disk) throws, and the next line tries again.</summary>
+    public void Append(string line)
+    {
+        var bytes = _utf8.GetBytes(line + "\n");
+        try
+        {
+            var stream = _stream ??= Open();
+            if (_length > 0 && _length + bytes.Length > MaxBytes)
+            {
+                stream = Rotate();
+            }
+            stream.Write(bytes);
+            _length += bytes.Length;
+        }
+        catch
+        {
+            // The next line opens the file afresh and learns its length again.
+            Close();
+            throw;
+        }
+    }
+
+    public void Dispose() => Close();
+
+    /// <summary>Appends one line to the file at <paramref name="path"/> without keeping it open.</summary>
+    public static void AppendOnce(string path, string line, long maxBytes = DefaultMaxBytes)
+    {
+        using var file = new RotatingLineFile(path, maxBytes);
+        file.Append(line);
+    }
+
+    private FileStream Open()
+    {
+        // No buffer: each line is one write, at the end of the file whoever else appends.
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        _length = stream.Length;
+        return stream;
+    }
+
+    private FileStream Rotate()
+    {
+        Close();
+        File.Move(Path, PreviousPath, overwrite: true);
+        return _stream = Open();
+    }
+
+    private void Close()
+    {
+        _stream?.Dispose();
+        _stream = null;
+    }
+}
