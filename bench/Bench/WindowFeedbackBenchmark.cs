@@ -79,7 +79,7 @@ public static class WindowFeedbackBenchmark
             enemy.Transform.LocalScale = new Vector3(0.5f);
             if (feedback)
             {
-                var burst = new SceneObject("DeathFx", enemy.Transform).AddComponent<Rebursting>();
+                var burst = enemy.AddComponent<Rebursting>();
                 burst.Phase = i * 0.37f % 1f * BurstEvery;
             }
         }
@@ -103,33 +103,42 @@ public static class WindowFeedbackBenchmark
         }
     }
 
-    /// <summary>An enemy's death effect, played again every <see cref="BurstEvery"/> seconds from its own phase.</summary>
+    /// <summary>
+    /// An enemy's death effect, as the game's: switched on (which plays it) every <see cref="BurstEvery"/> seconds from
+    /// its own phase, and off again once over, as the struck enemy would be gone by then.
+    /// </summary>
     private sealed class Rebursting : ScriptComponent
     {
+        private const float Lasts = 1f;
+
         public float Phase;
-        private readonly List<VisualEffect> _effects = new();
+        private SceneObject _fx = null!;
         private float _next;
 
         protected override void OnCreate()
         {
-            Add(SceneObject, EffectLook.Burst, 1.1f, 0.6f);
-            Add(new SceneObject("Flash", Transform), EffectLook.Burst, 0.8f, 0.24f);
-            var pieces = Add(new SceneObject("Pieces", Transform), EffectLook.Particles, 4.5f, 0.9f);
+            _fx = new SceneObject("DeathFx", Transform);
+            Add(_fx, EffectLook.Burst, 1.1f, 0.6f);
+            Add(new SceneObject("Flash", _fx.Transform), EffectLook.Burst, 0.8f, 0.24f);
+            var pieces = Add(new SceneObject("Pieces", _fx.Transform), EffectLook.Particles, 4.5f, 0.9f);
             pieces.SetFloat(VisualEffect.CountProperty, 14f);
-            _next = Phase;
+            _fx.SetActive(false);
         }
+
+        protected override void OnFirstFrame() => _next = Phase;
 
         protected override void OnFrame()
         {
+            if (_fx.ActiveSelf && Time.Elapsed >= _next - BurstEvery + Lasts)
+            {
+                _fx.SetActive(false);
+            }
             if (Time.Elapsed < _next)
             {
                 return;
             }
             _next += BurstEvery;
-            foreach (var effect in _effects)
-            {
-                effect.Play();
-            }
+            _fx.SetActive(true);
         }
 
         private VisualEffect Add(SceneObject owner, EffectLook look, float size, float seconds)
@@ -138,7 +147,6 @@ public static class WindowFeedbackBenchmark
             effect.Look = look;
             effect.Size = size;
             effect.SetFloat(VisualEffect.DurationProperty, seconds);
-            _effects.Add(effect);
             return effect;
         }
     }
