@@ -14,7 +14,7 @@ public static class FeedbackBenchmark
     private const int Rounds = 3;
     private const double FrameBudgetMs = 1000d / 60d;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         using (var warmUp = new GameplayBenchmark.GameplayRun(withFeedback: true))
         {
@@ -32,6 +32,11 @@ public static class FeedbackBenchmark
         }
         var extraMs = dressed.MeanMs - plain.MeanMs;
         var extraBytes = dressed.BytesPerFrame - plain.BytesPerFrame;
+        figures.Set("without_frame_ms_mean", plain.MeanMs);
+        figures.Set("with_frame_ms_mean", dressed.MeanMs);
+        figures.Set("feedback_ms", extraMs);
+        figures.Set("feedback_frame_share", extraMs / FrameBudgetMs);
+        figures.Set("feedback_bytes_per_frame", extraBytes);
         Console.WriteLine($"feedback (gameplay, 500 enemies): without {plain.MeanMs:0.000} ms and {plain.BytesPerFrame:0.0} B, with {dressed.MeanMs:0.000} ms and {dressed.BytesPerFrame:0.0} B a frame; " +
             $"the feedback costs {extraMs:0.000} ms ({extraMs / FrameBudgetMs:P1} of a 16.7 ms frame) and {extraBytes:0.0} B per frame");
         // The run is not exactly repeatable: a few blows and kills either way from one run to the next, with or without feedback.

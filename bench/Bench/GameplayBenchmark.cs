@@ -41,9 +41,10 @@ public static class GameplayBenchmark
     private const float PathLength = 400f;
     private const int LoopPoints = 24;
     private const int FramesPerLoop = 60;
-    private const int SpawnFrames = 3;
+    /// <summary>The frames a crowd may take to come out; the measured spawn ends once all of it is out.</summary>
+    private const int SpawnFrames = 30;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         // A first run warms the code up; the measured one starts afresh, so its frames include the crowded start.
         using (var warmUp = new GameplayRun())
@@ -52,16 +53,27 @@ public static class GameplayBenchmark
         }
         using (var run = new GameplayRun(withSoundAndPause: false))
         {
-            var clock = Stopwatch.StartNew();
-            run.Frames(SpawnFrames);
-            Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {clock.Elapsed.TotalMilliseconds:0.0} ms");
-            FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 0, 1800, run.Step);
+            var spawnFrames = new List<double>();
+            var clock = new Stopwatch();
+            while (run.Spawned < Enemies && spawnFrames.Count < SpawnFrames)
+            {
+                clock.Restart();
+                run.Step();
+                spawnFrames.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies took {spawnFrames.Count} frames, longest {spawnFrames.Max():0.0} ms, {spawnFrames.Sum():0.0} ms in all");
+            // The longest frame of the release: what a player sees stall.
+            figures.Set("spawn500_ms", spawnFrames.Max());
+            figures.Set("spawn_total_ms", spawnFrames.Sum());
+            figures.Set("spawn_frames", spawnFrames.Count);
+            // The crowded start, then steady play measured after a warm-up of its own.
+            figures.Set("", FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 120, 1800, run.Step));
             Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
         }
         using (var heard = new GameplayRun(withSoundAndPause: true))
         {
-            heard.Frames(SpawnFrames);
-            FrameMeasure.Report("gameplay with the sound cues and the pause panel", 0, 1800, heard.Step);
+            heard.Frames(10);
+            figures.Set("sound_", FrameMeasure.Report("gameplay with the sound cues and the pause panel", 120, 1800, heard.Step));
             Console.WriteLine($"gameplay: {heard.Sounds!.Plays} sounds played, the drawing tone asked for in {heard.Sounds.ToneFrames} frames");
         }
     }
@@ -133,6 +145,8 @@ public static class GameplayBenchmark
                     Sounds = AddSoundAndPause(level.GetComponent<LevelController>()!);
                 }
             });
+            // As the game does when it opens a level: the grid is scanned before the first frame, not by the first search.
+            NavigationGraphs.ScanAll();
             _camera = camera;
             _runner = level.playerHolder;
             _controller = level.GetComponent<LevelController>()!;

@@ -25,7 +25,7 @@ public static class WindowFeedbackBenchmark
     /// <summary>Seconds between two bursts of one enemy: 500 enemies then make 20 bursts a second.</summary>
     private const float BurstEvery = 25f;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -43,6 +43,10 @@ public static class WindowFeedbackBenchmark
         var without = plain.Min();
         var with = dressed.Min();
         var extra = with - without;
+        figures.Set("without_frame_ms_median", without);
+        figures.Set("with_frame_ms_median", with);
+        figures.Set("feedback_ms", extra);
+        figures.Set("feedback_frame_share", extra / FrameBudgetMs);
         Console.WriteLine($"window-feedback (540x960, {Enemies} enemies, best of {Rounds} medians): without {without:0.00} ms, with {with:0.00} ms a frame; " +
             $"drawing the feedback costs {extra:0.00} ms ({extra / FrameBudgetMs:P1} of a 16.7 ms frame); medians without: {string.Join(", ", plain.Select(m => m.ToString("0.00")))}, with: {string.Join(", ", dressed.Select(m => m.ToString("0.00")))}");
     }

@@ -106,6 +106,7 @@ public static class GameRunner
         var window = new WindowHost(new WindowOptions
         {
             FixedStep = options.FixedStep,
+            FrameRate = options.Fps,
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,

@@ -6,9 +6,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// What F3 shows: a panel with the frame rate, a graph of the last frames' times and the counts of objects and of
-/// whatever the game reports (<see cref="OverlayCounters"/>), its text sized to the window; and in the 3D view the
-/// timed debug lines and the scripts' gizmos.
+/// What F3 shows: a panel with the frame rate, where the frames' time goes, a graph of the last frames' times and the
+/// counts of objects and of whatever the game reports (<see cref="OverlayCounters"/>), its text sized to the window;
+/// and in the 3D view the timed debug lines and the scripts' gizmos.
 /// </summary>
 internal sealed class DevelopmentOverlay
 {
@@ -30,12 +30,13 @@ internal sealed class DevelopmentOverlay
     private int _windowFrames;
     private string _rateLabel = "FPS --";
     private string _countsLabel = string.Empty;
+    private string _split = string.Empty;
     private int _shownObjects = -1;
 
     public bool Visible { get; set; }
 
-    /// <summary>Counts a drawn frame: the graph takes its time, the label the frame rate of the last half second.</summary>
-    public void CountFrame(double realSeconds)
+    /// <summary>Counts a drawn frame: the graph takes its time, the labels the frames of the last half second.</summary>
+    public void CountFrame(double realSeconds, FrameTimings timings)
     {
         if (!double.IsNaN(_lastFrameAt))
         {
@@ -49,6 +50,7 @@ internal sealed class DevelopmentOverlay
         {
             var rate = _windowFrames / span;
             _rateLabel = string.Create(CultureInfo.InvariantCulture, $"FPS {rate:0}  ({1000d / rate:0.0} ms)");
+            _split = timings.TakeAverages();
             _windowStart = realSeconds;
             _windowFrames = 0;
         }
@@ -59,16 +61,17 @@ internal sealed class DevelopmentOverlay
         UpdateCounts();
         var font = MathF.Max(12f, painter.Height / 48f);
         var margin = font * 0.5f;
-        var width = MathF.Min(painter.Width - 2f * margin, font * 17f);
+        var width = MathF.Min(painter.Width - 2f * margin, font * 21f);
         var graphHeight = font * 3f;
-        var height = margin * 4f + font * 2f + graphHeight;
+        var height = margin * 5f + font * 2.85f + graphHeight;
         var left = margin;
         var bottom = margin;
         painter.FillRoundedRect(left, bottom, width, height, margin, _panel);
         var textLeft = left + margin;
         var top = bottom + height - margin;
         painter.DrawText(_rateLabel, new Vector2(textLeft, top), font, Color.Yellow);
-        painter.DrawText(_countsLabel, new Vector2(textLeft, top - font - margin * 0.5f), font * 0.85f, Color.White);
+        painter.DrawText(_split, new Vector2(textLeft, top - font - margin * 0.5f), font * 0.85f, Color.Yellow);
+        painter.DrawText(_countsLabel, new Vector2(textLeft, top - font * 1.85f - margin), font * 0.85f, Color.White);
         DrawGraph(painter, textLeft, bottom + margin, width - 2f * margin, graphHeight);
     }
 

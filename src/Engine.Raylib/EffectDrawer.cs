@@ -19,8 +19,9 @@ internal sealed class EffectDrawer
     /// <summary>The share of a burst's radius drawn evenly; the rest fades out to the edge.</summary>
     private const float CoreShare = 0.7f;
 
-    private static readonly Vector2[] _circle = UnitCircle(BurstSegments);
     private const float DefaultBurstSeconds = 1f;
+
+    private static readonly Vector2[] _circle = UnitCircle(BurstSegments);
 
     public void Draw(Vector3 eye)
     {

@@ -14,9 +14,7 @@ public static class ProfileSnapshot
         {
             return Array.Empty<ProfileFile>();
         }
-        var files = Directory.GetFiles(folder);
-        Array.Sort(files, StringComparer.Ordinal);
-        return files.Select(file => new ProfileFile(Path.GetFileName(file), File.ReadAllBytes(file))).ToArray();
+        return StateDigest.RegularFiles(folder).Select(file => new ProfileFile(Path.GetFileName(file.Path), file.Content)).ToArray();
     }
 
     public static void Lay(IReadOnlyList<ProfileFile> profile, string dataDir)

@@ -25,8 +25,11 @@ public sealed class Camera : RenderingBehaviour
     {
         get
         {
-            foreach (var camera in RenderWorld.Cameras)
+            // By index: a foreach through the read-only list would allocate its enumerator on every call.
+            var cameras = RenderWorld.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.IsActiveAndEnabled && camera.SceneObject.Tag == MainCameraTag)
                 {
                     return camera;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Serialization;
 using Engine.UI;
 
 namespace Engine.Replays;
@@ -11,6 +12,8 @@ namespace Engine.Replays;
 public sealed class StateDigest : IDisposable
 {
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    private const int MaxSavedValueBytes = 1024 * 1024;
+
     private readonly byte[] _word = new byte[4];
 
     /// <summary>Every object of the scene, depth first in hierarchy order; <paramref name="perObject"/> adds the game's own state.</summary>
@@ -33,16 +36,31 @@ public sealed class StateDigest : IDisposable
     /// <summary>Each regular file of <paramref name="folder"/> by ordinal name order, with its content.</summary>
     public void AddFolder(string folder)
     {
+        foreach (var file in RegularFiles(folder))
+        {
+            Add(Path.GetFileName(file.Path));
+            _hash.AppendData(file.Content);
+        }
+    }
+
+    /// <summary>
+    /// The regular files of a folder of saved values by ordinal name order; anything else there (a FIFO, a folder,
+    /// a file too large to be a saved value) is left alone, as the game itself leaves it.
+    /// </summary>
+    public static IEnumerable<(string Path, byte[] Content)> RegularFiles(string folder)
+    {
         if (!Directory.Exists(folder))
         {
-            return;
+            yield break;
         }
         var files = Directory.GetFiles(folder);
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            Add(Path.GetFileName(file));
-            _hash.AppendData(File.ReadAllBytes(file));
+            if (FileEntry.Inspect(file) == FileEntryKind.Regular && FileEntry.ReadAtMost(file, MaxSavedValueBytes) is { } content)
+            {
+                yield return (file, content);
+            }
         }
     }
 

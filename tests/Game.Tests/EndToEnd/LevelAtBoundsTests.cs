@@ -32,7 +32,8 @@ public sealed class LevelAtBoundsTests : IDisposable
         run.PlayUntil(() => Scene.FindAll<BasicEnemy>().Count() > 100, "a hundred enemies let loose", seconds: 2f);
         var enemies = Scene.FindAll<BasicEnemy>().ToList();
         var released = enemies.Select(e => e.Transform.Position).ToList();
-        for (var frame = 0; frame < 30; frame++)
+        // A second: longer than an agent's re-plan interval, so every enemy has planned at least once.
+        for (var frame = 0; frame < 60; frame++)
         {
             run.Step();
         }
