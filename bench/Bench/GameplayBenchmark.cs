@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Brevant.CameraStuffs;
+using Brevant.Content.Components;
 using Brevant.Content.Audio;
 using Brevant.Content.Pause;
 using Brevant.Cutter;
@@ -78,7 +79,7 @@ public static class GameplayBenchmark
     }
 
     /// <summary>Counts what the game plays, as a device would receive it.</summary>
-    private sealed class CountingOutput : IAudioOutput
+    internal sealed class CountingOutput : IAudioOutput
     {
         public int Plays;
         public int ToneFrames;
@@ -103,7 +104,7 @@ public static class GameplayBenchmark
     }
 
     /// <summary>One level on its own headless host; each step feeds the finger of the loop under way, then runs a frame.</summary>
-    private sealed class GameplayRun : IDisposable
+    internal sealed class GameplayRun : IDisposable
     {
         private readonly HeadlessHost _host = new();
         private readonly Camera _camera;
@@ -113,7 +114,8 @@ public static class GameplayBenchmark
 
         public CountingOutput? Sounds { get; private set; }
 
-        public GameplayRun(bool withSoundAndPause = false)
+        /// <param name="withFeedback">The runner and the enemies also carry the game's feedback components (blows, strikes, bursts).</param>
+        public GameplayRun(bool withSoundAndPause = false, bool withFeedback = false)
         {
             SharedRandom.InitState(7);
             BaseLevel level = null!;
@@ -133,7 +135,7 @@ public static class GameplayBenchmark
                 Set(drawer, "lineRenderer", new SceneObject("Line", drawerObject.Transform).AddComponent<LineRenderer>());
                 Set(drawer, "zoneObject", BuildZone());
                 new SceneObject("Input").AddComponent<InputHanlder>();
-                level = EngineObject.Instantiate(BuildLevel());
+                level = EngineObject.Instantiate(BuildLevel(withFeedback));
                 var follower = cameraObject.AddComponent<CameraFollower>();
                 Set(follower, "target", level.GetComponentInChildren<PlayerHolder>()!);
                 Set(follower, "maxDistance", 10f);
@@ -171,6 +173,9 @@ public static class GameplayBenchmark
         public int Alive => _controller.EnemyiesOnLevel.ExceptNull().Count;
 
         public float RunnerZ => _runner.Transform.Position.Z;
+
+        /// <summary>Health the runner has lost so far: one point a blow.</summary>
+        public float Blows => 1_000_000f - _runner.GetComponent<CharacterHealth>()!.Amount;
 
         public void Frames(int count)
         {
@@ -219,7 +224,7 @@ public static class GameplayBenchmark
         return zone;
     }
 
-    private static BaseLevel BuildLevel()
+    private static BaseLevel BuildLevel(bool feedback)
     {
         var root = SceneObject.CreateTemplate("Long level");
         var path = root.AddComponent<SplinePath>();
@@ -227,13 +232,13 @@ public static class GameplayBenchmark
         path.LocalPoints = [Vector3.Zero, new Vector3(0f, 0f, PathLength)];
         var level = root.AddComponent<BaseLevel>();
         root.AddComponent<LevelController>();
-        BuildRunner(root.Transform);
+        BuildRunner(root.Transform, feedback);
         var finish = new SceneObject("Finish", root.Transform);
         finish.Transform.LocalPosition = new Vector3(0f, 0f, PathLength);
         var finishCamera = new SceneObject("Finish camera", finish.Transform);
         finishCamera.Transform.LocalPosition = new Vector3(0f, 6f, 6f);
         Set(finish.AddComponent<BasicFinish>(), "camera", finishCamera.AddComponent<VirtualCamera>());
-        var enemy = BuildEnemy();
+        var enemy = BuildEnemy(feedback);
         for (var i = 0; i < Spawners; i++)
         {
             // Each spawner stands in the crowd it makes and reaches back to the runner's start with its volume.
@@ -252,7 +257,7 @@ public static class GameplayBenchmark
         return level;
     }
 
-    private static void BuildRunner(Transform level)
+    private static void BuildRunner(Transform level, bool feedback)
     {
         var runner = new SceneObject("Runner", level);
         runner.AddComponent<PathFollower>().FollowSpeed = 5f;
@@ -272,9 +277,18 @@ public static class GameplayBenchmark
         Set(holder, "model", model.Transform);
         Set(holder, "minSpeed", 2f);
         Set(runner.AddComponent<PlayerAnimationController>(), "animator", animator);
+        if (feedback)
+        {
+            Primitives.CreateObject(PrimitiveShape.Capsule, new Material(new Color(0.2f, 0.4f, 1f)), model.Transform, "Body");
+            Set(runner.AddComponent<HitFeedback>(), "model", model.Transform);
+            var combo = runner.AddComponent<StrikeCombo>();
+            var label = WorldText.Create(string.Empty, runner.Transform, new Vector3(0f, 3f, 0f), 7, Color.White);
+            Set(combo, "label", label);
+            Set(combo, "shadow", WorldText.Create(string.Empty, label.Transform, Vector3.Zero, 7, Color.Black));
+        }
     }
 
-    private static BasicEnemy BuildEnemy()
+    private static BasicEnemy BuildEnemy(bool feedback)
     {
         var root = SceneObject.CreateTemplate("Enemy");
         root.AddComponent<PathSearcher>();
@@ -295,6 +309,11 @@ public static class GameplayBenchmark
         hitbox.Size = new Vector3(0.5f, 2f, 0.5f);
         var deathFx = new SceneObject("DeathFx", root.Transform);
         deathFx.AddComponent<VisualEffect>().Look = EffectLook.Burst;
+        if (feedback)
+        {
+            new SceneObject("Pieces", deathFx.Transform).AddComponent<VisualEffect>().Look = EffectLook.Particles;
+            Set(deathFx.AddComponent<DeathPop>(), "look", body.Transform);
+        }
         deathFx.SetActive(false);
         var enemy = root.AddComponent<BasicEnemy>();
         Set(enemy, "deathFx", deathFx);

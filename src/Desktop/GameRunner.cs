@@ -121,7 +121,7 @@ public static class GameRunner
         }
         if (player is not null && options.MomentShots is { } folder)
         {
-            var shots = new MomentShots(folder, window.SaveScreenshot);
+            var shots = new MomentShots(folder, window.SaveScreenshot, visible => window.OverlayVisible = visible);
             shots.Watch(player);
             window.BeforeFrame = () =>
             {

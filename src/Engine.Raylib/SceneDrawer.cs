@@ -64,7 +64,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.MultMatrixf(camera.ProjectionMatrix.ToRaylib());
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(camera.ViewMatrix.ToRaylib());
+        Rlgl.MultMatrixf(camera.DrawnViewMatrix.ToRaylib());
         Rlgl.EnableDepthTest();
     }
 

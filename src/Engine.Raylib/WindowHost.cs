@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Loop;
@@ -66,6 +65,13 @@ public sealed class WindowHost
 
     /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
+
+    /// <summary>Whether the development overlay shows (F3 toggles it); a driver may switch it for a picture.</summary>
+    public bool OverlayVisible
+    {
+        get => _overlay.Visible;
+        set => ShowOverlay(value);
+    }
 
     /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
     public IFramePlan? FramePlan { get; set; }
@@ -235,6 +241,7 @@ public sealed class WindowHost
         {
             _worldTexts.Draw(camera, painter);
         }
+        VignetteDrawer.Draw(_letterbox.Width, _letterbox.Height);
         foreach (var layer in _layers)
         {
             layer.Draw(painter);
@@ -253,9 +260,8 @@ public sealed class WindowHost
 
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
-        var shake = Haptics.ShakeOffset;
         var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        var target = new Rectangle(_letterbox.X + shake.X, _letterbox.Y - shake.Y, _letterbox.Width, _letterbox.Height);
+        var target = new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height);
         // See-through drawing leaves the picture's alpha below one; the picture itself is opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

@@ -91,6 +91,9 @@ public sealed class Camera : RenderingBehaviour
         }
     }
 
+    /// <summary>The view the window draws: <see cref="ViewMatrix"/> with the <see cref="ViewShake"/> of the moment.</summary>
+    public Matrix4x4 DrawnViewMatrix => ViewShake.Apply(ViewMatrix);
+
     /// <summary>View to clip space for the current screen (row vectors).</summary>
     public Matrix4x4 ProjectionMatrix
     {
