@@ -5,7 +5,7 @@ namespace Bench;
 /// <summary>Times frames one by one and counts what they allocate on this thread.</summary>
 public static class FrameMeasure
 {
-    public static void Report(string name, int warmupFrames, int frames, Action frame)
+    public static FrameStats Report(string name, int warmupFrames, int frames, Action frame)
     {
         for (var i = 0; i < warmupFrames; i++)
         {
@@ -22,9 +22,8 @@ public static class FrameMeasure
             frame();
             times[i] = clock.Elapsed.TotalMilliseconds;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        var mean = times.Average();
-        Console.WriteLine($"{name}: {frames} frames, mean {mean:0.000} ms ({1000 / mean:0} fps), median {times[frames / 2]:0.000} ms, p99 {times[(int)(frames * 0.99)]:0.000} ms, {allocated / (double)frames:0.0} B allocated per frame");
+        var stats = FrameStats.Of(times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        Console.WriteLine($"{name}: {stats}");
+        return stats;
     }
 }

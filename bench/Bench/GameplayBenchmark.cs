@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Brevant.CameraStuffs;
+using Brevant.Content.Components;
 using Brevant.Content.Audio;
 using Brevant.Content.Pause;
 using Brevant.Cutter;
@@ -40,9 +41,10 @@ public static class GameplayBenchmark
     private const float PathLength = 400f;
     private const int LoopPoints = 24;
     private const int FramesPerLoop = 60;
-    private const int SpawnFrames = 3;
+    /// <summary>The frames a crowd may take to come out; the measured spawn ends once all of it is out.</summary>
+    private const int SpawnFrames = 30;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         // A first run warms the code up; the measured one starts afresh, so its frames include the crowded start.
         using (var warmUp = new GameplayRun())
@@ -51,22 +53,33 @@ public static class GameplayBenchmark
         }
         using (var run = new GameplayRun(withSoundAndPause: false))
         {
-            var clock = Stopwatch.StartNew();
-            run.Frames(SpawnFrames);
-            Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies in {SpawnFrames} frames took {clock.Elapsed.TotalMilliseconds:0.0} ms");
-            FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 0, 1800, run.Step);
+            var spawnFrames = new List<double>();
+            var clock = new Stopwatch();
+            while (run.Spawned < Enemies && spawnFrames.Count < SpawnFrames)
+            {
+                clock.Restart();
+                run.Step();
+                spawnFrames.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            Console.WriteLine($"gameplay: the spawn of {run.Spawned} enemies took {spawnFrames.Count} frames, longest {spawnFrames.Max():0.0} ms, {spawnFrames.Sum():0.0} ms in all");
+            // The longest frame of the release: what a player sees stall.
+            figures.Set("spawn500_ms", spawnFrames.Max());
+            figures.Set("spawn_total_ms", spawnFrames.Sum());
+            figures.Set("spawn_frames", spawnFrames.Count);
+            // The crowded start, then steady play measured after a warm-up of its own.
+            figures.Set("", FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 120, 1800, run.Step));
             Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
         }
         using (var heard = new GameplayRun(withSoundAndPause: true))
         {
-            heard.Frames(SpawnFrames);
-            FrameMeasure.Report("gameplay with the sound cues and the pause panel", 0, 1800, heard.Step);
+            heard.Frames(10);
+            figures.Set("sound_", FrameMeasure.Report("gameplay with the sound cues and the pause panel", 120, 1800, heard.Step));
             Console.WriteLine($"gameplay: {heard.Sounds!.Plays} sounds played, the drawing tone asked for in {heard.Sounds.ToneFrames} frames");
         }
     }
 
     /// <summary>Counts what the game plays, as a device would receive it.</summary>
-    private sealed class CountingOutput : IAudioOutput
+    internal sealed class CountingOutput : IAudioOutput
     {
         public int Plays;
         public int ToneFrames;
@@ -91,7 +104,7 @@ public static class GameplayBenchmark
     }
 
     /// <summary>One level on its own headless host; each step feeds the finger of the loop under way, then runs a frame.</summary>
-    private sealed class GameplayRun : IDisposable
+    internal sealed class GameplayRun : IDisposable
     {
         private readonly HeadlessHost _host = new();
         private readonly Camera _camera;
@@ -101,7 +114,8 @@ public static class GameplayBenchmark
 
         public CountingOutput? Sounds { get; private set; }
 
-        public GameplayRun(bool withSoundAndPause = false)
+        /// <param name="withFeedback">The runner and the enemies also carry the game's feedback components (blows, strikes, bursts).</param>
+        public GameplayRun(bool withSoundAndPause = false, bool withFeedback = false)
         {
             SharedRandom.InitState(7);
             BaseLevel level = null!;
@@ -121,7 +135,7 @@ public static class GameplayBenchmark
                 Set(drawer, "lineRenderer", new SceneObject("Line", drawerObject.Transform).AddComponent<LineRenderer>());
                 Set(drawer, "zoneObject", BuildZone());
                 new SceneObject("Input").AddComponent<InputHanlder>();
-                level = EngineObject.Instantiate(BuildLevel());
+                level = EngineObject.Instantiate(BuildLevel(withFeedback));
                 var follower = cameraObject.AddComponent<CameraFollower>();
                 Set(follower, "target", level.GetComponentInChildren<PlayerHolder>()!);
                 Set(follower, "maxDistance", 10f);
@@ -131,6 +145,8 @@ public static class GameplayBenchmark
                     Sounds = AddSoundAndPause(level.GetComponent<LevelController>()!);
                 }
             });
+            // As the game does when it opens a level: the grid is scanned before the first frame, not by the first search.
+            NavigationGraphs.ScanAll();
             _camera = camera;
             _runner = level.playerHolder;
             _controller = level.GetComponent<LevelController>()!;
@@ -157,6 +173,9 @@ public static class GameplayBenchmark
         public int Alive => _controller.EnemyiesOnLevel.ExceptNull().Count;
 
         public float RunnerZ => _runner.Transform.Position.Z;
+
+        /// <summary>Health the runner has lost so far: one point a blow.</summary>
+        public float Blows => 1_000_000f - _runner.GetComponent<CharacterHealth>()!.Amount;
 
         public void Frames(int count)
         {
@@ -205,7 +224,7 @@ public static class GameplayBenchmark
         return zone;
     }
 
-    private static BaseLevel BuildLevel()
+    private static BaseLevel BuildLevel(bool feedback)
     {
         var root = SceneObject.CreateTemplate("Long level");
         var path = root.AddComponent<SplinePath>();
@@ -213,13 +232,13 @@ public static class GameplayBenchmark
         path.LocalPoints = [Vector3.Zero, new Vector3(0f, 0f, PathLength)];
         var level = root.AddComponent<BaseLevel>();
         root.AddComponent<LevelController>();
-        BuildRunner(root.Transform);
+        BuildRunner(root.Transform, feedback);
         var finish = new SceneObject("Finish", root.Transform);
         finish.Transform.LocalPosition = new Vector3(0f, 0f, PathLength);
         var finishCamera = new SceneObject("Finish camera", finish.Transform);
         finishCamera.Transform.LocalPosition = new Vector3(0f, 6f, 6f);
         Set(finish.AddComponent<BasicFinish>(), "camera", finishCamera.AddComponent<VirtualCamera>());
-        var enemy = BuildEnemy();
+        var enemy = BuildEnemy(feedback);
         for (var i = 0; i < Spawners; i++)
         {
             // Each spawner stands in the crowd it makes and reaches back to the runner's start with its volume.
@@ -238,7 +257,7 @@ public static class GameplayBenchmark
         return level;
     }
 
-    private static void BuildRunner(Transform level)
+    private static void BuildRunner(Transform level, bool feedback)
     {
         var runner = new SceneObject("Runner", level);
         runner.AddComponent<PathFollower>().FollowSpeed = 5f;
@@ -258,9 +277,18 @@ public static class GameplayBenchmark
         Set(holder, "model", model.Transform);
         Set(holder, "minSpeed", 2f);
         Set(runner.AddComponent<PlayerAnimationController>(), "animator", animator);
+        if (feedback)
+        {
+            Primitives.CreateObject(PrimitiveShape.Capsule, new Material(new Color(0.2f, 0.4f, 1f)), model.Transform, "Body");
+            Set(runner.AddComponent<HitFeedback>(), "model", model.Transform);
+            var combo = runner.AddComponent<StrikeCombo>();
+            var label = WorldText.Create(string.Empty, runner.Transform, new Vector3(0f, 3f, 0f), 7, Color.White);
+            Set(combo, "label", label);
+            Set(combo, "shadow", WorldText.Create(string.Empty, label.Transform, Vector3.Zero, 7, Color.Black));
+        }
     }
 
-    private static BasicEnemy BuildEnemy()
+    private static BasicEnemy BuildEnemy(bool feedback)
     {
         var root = SceneObject.CreateTemplate("Enemy");
         root.AddComponent<PathSearcher>();
@@ -281,6 +309,11 @@ public static class GameplayBenchmark
         hitbox.Size = new Vector3(0.5f, 2f, 0.5f);
         var deathFx = new SceneObject("DeathFx", root.Transform);
         deathFx.AddComponent<VisualEffect>().Look = EffectLook.Burst;
+        if (feedback)
+        {
+            new SceneObject("Pieces", deathFx.Transform).AddComponent<VisualEffect>().Look = EffectLook.Particles;
+            Set(deathFx.AddComponent<DeathPop>(), "look", body.Transform);
+        }
         deathFx.SetActive(false);
         var enemy = root.AddComponent<BasicEnemy>();
         Set(enemy, "deathFx", deathFx);

@@ -12,14 +12,14 @@ public static class LevelLoadingBenchmark
 {
     private const int Repeats = 7;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         var folder = Directory.CreateTempSubdirectory("loop-strike-loading-").FullName;
         try
         {
             Console.WriteLine("loading: median of 7 loads of a catalogue with one level of N obstacles");
-            var accepted = new[] { 125, 250, 500 }.Select(n => Measure(folder, n)).ToArray();
-            var refused = new[] { 10_000, 40_000 }.Select(n => Measure(folder, n)).ToArray();
+            var accepted = new[] { 125, 250, 500 }.Select(n => Measure(figures, folder, n)).ToArray();
+            var refused = new[] { 10_000, 40_000 }.Select(n => Measure(figures, folder, n)).ToArray();
             Console.WriteLine($"  within the bound: 500 obstacles take {accepted[2] / accepted[0]:0.0} x the time of 125");
             Console.WriteLine($"  past the bound: 40,000 obstacles take {refused[1] / refused[0]:0.0} x the time of 10,000 (linear: 4)");
             File.WriteAllText(Path.Combine(folder, "level.json"), new string(' ', 10 * 1024 * 1024) + "{}");
@@ -31,10 +31,11 @@ public static class LevelLoadingBenchmark
         }
     }
 
-    private static double Measure(string folder, int obstacles)
+    private static double Measure(Figures figures, string folder, int obstacles)
     {
         Write(folder, obstacles);
         var ms = Time(folder, out var outcome);
+        figures.Set($"load_{obstacles}_obstacles_ms", ms);
         Console.WriteLine($"  {obstacles,6} obstacles, {new FileInfo(Path.Combine(folder, "level.json")).Length / 1024.0,7:0} KB: {ms,8:0.00} ms ({outcome})");
         return ms;
     }

@@ -6,7 +6,7 @@ namespace Bench;
 /// <summary>The bare loop: 1,000 scene objects with three script components each.</summary>
 public static class LoopBenchmark
 {
-    public static void Run()
+    public static void Run(Figures figures)
     {
         using var host = new HeadlessHost();
         host.LoadScene(() =>
@@ -19,7 +19,7 @@ public static class LoopBenchmark
                 sceneObject.AddComponent<Idle>();
             }
         });
-        FrameMeasure.Report("loop (1,000 objects x 3 components)", 300, 3000, host.Step);
+        figures.Set("", FrameMeasure.Report("loop (1,000 objects x 3 components)", 300, 3000, host.Step));
     }
 
     private sealed class Spinner : ScriptComponent

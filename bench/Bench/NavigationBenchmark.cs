@@ -12,7 +12,7 @@ namespace Bench;
 /// </summary>
 public static class NavigationBenchmark
 {
-    public static void Run()
+    public static void Run(Figures figures)
     {
         using var host = new HeadlessHost();
         var random = new Random(11);
@@ -45,7 +45,7 @@ public static class NavigationBenchmark
         });
         NavigationGraphs.ScanAll();
 
-        FrameMeasure.Report("navigation (500 agents chasing one runner, 40 x 200 grid)", 120, 1800, host.Step);
+        figures.Set("", FrameMeasure.Report("navigation (500 agents chasing one runner, 40 x 200 grid)", 120, 1800, host.Step));
     }
 
     private static float Next(Random random, float min, float max) => min + (max - min) * random.NextSingle();

@@ -9,7 +9,7 @@ public static class PathfindingBenchmark
 {
     private const int Size = 100;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         using var host = new HeadlessHost();
         var grid = new GridXZ<GridCell>(Size, Size, 1f, (g, x, y) => new GridCell(g, x, y), Vector3.Zero);
@@ -20,10 +20,20 @@ public static class PathfindingBenchmark
         var pathfinding = new Pathfinding(grid);
         var start = new Vector3(0.5f, 0f, 0.5f);
         var end = new Vector3(Size - 0.5f, 0f, Size - 0.5f);
-        FrameMeasure.Report($"pathfinding ({Size} x {Size} grid, wall across 90%)", 20, 200, () =>
+        var points = 0;
+        var stats = FrameMeasure.Report($"pathfinding ({Size} x {Size} grid, wall across 90%)", 20, 200, () =>
         {
-            _ = pathfinding.FindPath(start, end, 0f) ?? throw new InvalidOperationException("The benchmark grid has a path.");
+            points = (pathfinding.FindPath(start, end, 0f) ?? throw new InvalidOperationException("The benchmark grid has a path.")).Count;
             host.Logs.Clear();
         });
+        // What the search hands out: a list of exactly that many points.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GC.KeepAlive(new List<Vector3>(points));
+        var resultBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"pathfinding: {stats.BytesPerFrame:0} B per search, of which the returned list of {points} points is {resultBytes} B");
+        figures.Set("search_ms_mean", stats.MeanMs);
+        figures.Set("search_ms_max", stats.MaxMs);
+        figures.Set("bytes_per_search", stats.BytesPerFrame);
+        figures.Set("bytes_per_search_beyond_result", stats.BytesPerFrame - resultBytes);
     }
 }

@@ -12,7 +12,7 @@ namespace Bench;
 /// </summary>
 public static class PhysicsBenchmark
 {
-    public static void Run()
+    public static void Run(Figures figures)
     {
         using var host = new HeadlessHost(frameTime: Time.FixedDeltaTime);
         var random = new Random(7);
@@ -48,7 +48,7 @@ public static class PhysicsBenchmark
         });
         // A long warm-up: contact lists grow until the wandering capsules have met their busiest moment.
         const int warmup = 1500, frames = 3000;
-        FrameMeasure.Report("physics (500 capsules, 50 triggers, 10 flat hulls; one step per frame)", warmup, frames, host.Step);
+        figures.Set("", FrameMeasure.Report("physics (500 capsules, 50 triggers, 10 flat hulls; one step per frame)", warmup, frames, host.Step));
         Console.WriteLine($"  {StayCounter.Reports / (double)(warmup + frames):0.0} stay reports per step");
     }
 

@@ -9,7 +9,7 @@ namespace Bench;
 /// <summary>The preference files: one save (atomic replace, flushed to disk), one load, and a whole profile start.</summary>
 public static class PrefsBenchmark
 {
-    public static void Run()
+    public static void Run(Figures figures)
     {
         var folder = Directory.CreateTempSubdirectory("loop-strike-bench-").FullName;
         try
@@ -25,9 +25,9 @@ public static class PrefsBenchmark
             UserData.LeaderboardPlace.Value = 4;
 
             var value = 0;
-            Report("prefs save (one int)", 50, 500, () => UserData.Coins.Value = ++value);
-            Report("prefs load (one int)", 200, 2000, () => UserPrefs.Load("coins", 0));
-            Report("prefs profile start (five files)", 20, 200, () =>
+            Report(figures, "save_ms_mean", "prefs save (one int)", 50, 500, () => UserData.Coins.Value = ++value);
+            Report(figures, "load_ms_mean", "prefs load (one int)", 200, 2000, () => UserPrefs.Load("coins", 0));
+            Report(figures, "profile_start_ms_mean", "prefs profile start (five files)", 20, 200, () =>
             {
                 UserPrefs.Init();
                 UserData.Init();
@@ -39,7 +39,7 @@ public static class PrefsBenchmark
         }
     }
 
-    private static void Report(string name, int warmup, int runs, Action action)
+    private static void Report(Figures figures, string figure, string name, int warmup, int runs, Action action)
     {
         for (var i = 0; i < warmup; i++)
         {
@@ -56,6 +56,7 @@ public static class PrefsBenchmark
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
+        figures.Set(figure, times.Average());
         Console.WriteLine($"{name}: {runs} runs, mean {times.Average():0.000} ms, median {times[runs / 2]:0.000} ms, p99 {times[(int)(runs * 0.99)]:0.000} ms, {allocated / (double)runs:0} B allocated per run");
     }
 }

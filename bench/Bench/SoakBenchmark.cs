@@ -18,7 +18,7 @@ public static class SoakBenchmark
     private const int Levels = 1_000;
     private const int SampleEvery = 100;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         var folder = Directory.CreateTempSubdirectory("loop-strike-soak-").FullName;
         using var process = Process.GetCurrentProcess();
@@ -57,6 +57,9 @@ public static class SoakBenchmark
             process.Refresh();
             Console.WriteLine($"  {player.LevelsFinished} levels ({player.Results.Count(r => r.Won)} won) in {frames} frames, {clock.Elapsed.TotalSeconds:0} s; "
                 + $"peak working set {process.PeakWorkingSet64 / 1048576.0:0.0} MB");
+            figures.Set("levels", player.LevelsFinished);
+            figures.Set("peak_working_set_mb", process.PeakWorkingSet64 / 1048576.0);
+            figures.Set("managed_heap_mb", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
             foreach (var name in new[] { "game.log", "game.log.1", "analytics.jsonl", "analytics.jsonl.1" })
             {
                 var file = new FileInfo(Path.Combine(folder, name));

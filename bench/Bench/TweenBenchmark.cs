@@ -13,9 +13,9 @@ public static class TweenBenchmark
 {
     private const int Count = 1000;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
-        Measure("tweens (1,000 looping)", static (transform, index) =>
+        Measure(figures, "looping_", "tweens (1,000 looping)", static (transform, index) =>
         {
             var target = new Vector3(index % 10, 1f, index / 10);
             var tween = (index % 4) switch
@@ -27,10 +27,10 @@ public static class TweenBenchmark
             };
             tween.SetLoops(Tween.Forever);
         });
-        Measure("tweens (1,000 restarted on completion)", static (transform, _) => new Restarter(transform).Start());
+        Measure(figures, "restarted_", "tweens (1,000 restarted on completion)", static (transform, _) => new Restarter(transform).Start());
     }
 
-    private static void Measure(string name, Action<Transform, int> start)
+    private static void Measure(Figures figures, string prefix, string name, Action<Transform, int> start)
     {
         using var host = new HeadlessHost();
         var transforms = new List<Transform>();
@@ -46,7 +46,7 @@ public static class TweenBenchmark
             start(transforms[i], i);
         }
         // A long warm-up: these frames are short, and the JIT only swaps in optimised code after some wall-clock time.
-        FrameMeasure.Report(name, 20_000, 3000, host.Step);
+        figures.Set(prefix, FrameMeasure.Report(name, 20_000, 3000, host.Step));
     }
 
     private static void SetHeight(this Transform transform, float height) => transform.LocalPosition = new Vector3(0f, height, 0f);

@@ -17,7 +17,7 @@ public static class WindowBenchmark
     private const int WarmupFrames = 60;
     private const int MeasuredFrames = 600;
 
-    public static void Run()
+    public static void Run(Figures figures)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -27,14 +27,14 @@ public static class WindowBenchmark
         PlayerLoop.ResetAll();
         Scene.SetBuildList(new Action[] { Build });
         Scene.LoadFirst(0);
-        Application.TargetFrameRate = 100_000;
-        var report = new WindowHost(new WindowOptions { MaxFrames = WarmupFrames + MeasuredFrames }).Run();
-        var times = FrameClock.Times.Skip(WarmupFrames).ToArray();
-        Array.Sort(times);
-        var mean = times.Average();
-        Console.WriteLine($"window (540x960, {Enemies} animated objects + ground, lines, beams): {times.Length} frames, " +
-            $"mean {mean:0.00} ms ({1000 / mean:0} fps), median {times[times.Length / 2]:0.00} ms, p99 {times[(int)(times.Length * 0.99)]:0.00} ms; " +
+        var report = new WindowHost(new WindowOptions { FrameRate = 0, MaxFrames = WarmupFrames + MeasuredFrames }).Run();
+        var stats = FrameStats.Of(FrameClock.Times.Skip(WarmupFrames).ToArray(), 0);
+        Console.WriteLine($"window (540x960, {Enemies} animated objects + ground, lines, beams): {stats.Frames} frames, " +
+            $"mean {stats.MeanMs:0.00} ms ({1000 / stats.MeanMs:0} fps), median {stats.MedianMs:0.00} ms, p99 {stats.P99Ms:0.00} ms; " +
             $"first frame {report.FirstFrameAfterStart.TotalSeconds:0.000} s after the process started");
+        figures.Set("fps_mean", 1000 / stats.MeanMs);
+        figures.Set("frame_ms_median", stats.MedianMs);
+        figures.Set("frame_ms_p99", stats.P99Ms);
         PlayerLoop.ResetAll();
     }
 

@@ -53,13 +53,14 @@ public static class CommandLine
         var quitAfterLevels = WholeNumber("--quit-after-levels", 1, "With --autoplay: quit once the end screen of this many levels has opened.");
         var levels = Text("--levels", "Folder of the level catalogue to play (default: the levels that come with the game).");
         var momentShots = Text("--screenshot-moments", "With --autoplay in the window: write PNGs of the first level start, loop and end screens to this folder.");
+        var fps = WholeNumber("--fps", 0, "Frames a second in the window: 0 runs uncapped; default: the display's refresh rate.");
         var mute = new Option<bool>("--mute") { Description = "Start with the sound off (M or the pause panel turns it on)." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console, not only warnings, errors and results." };
         var record = Text("--record", "Record the run (its start, every input and clock reading) to this file.");
         var replay = Text("--replay", "Play the run recorded in this file again, on a copy of the profile it started from; in the window 1, 2 and 4 set the speed and space pauses.");
         var root = new RootCommand("Loop Strike: draw loops on the ground to defend the runner.")
         {
-            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay, mute, verbose,
+            dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay, mute, verbose, fps,
             SoundExport.Command(),
         };
         root.Subcommands.Add(CheckCommand.Build());
@@ -135,7 +136,8 @@ public static class CommandLine
             parse.GetValue(record),
             parse.GetValue(replay),
             parse.GetValue(mute),
-            parse.GetValue(verbose))));
+            parse.GetValue(verbose),
+            parse.GetValue(fps))));
         return root;
     }
 

@@ -11,6 +11,7 @@ namespace Desktop;
 /// <param name="Replay">Play the run recorded in this file instead of taking input.</param>
 /// <param name="Mute">Start with the sound off, whatever the saved setting (which stays as it is).</param>
 /// <param name="Verbose">Mirror every log line to the console.</param>
+/// <param name="Fps">Frames a second in the window, 0 uncapped; null keeps to the display's refresh rate.</param>
 public sealed record DesktopOptions(
     string DataDir,
     bool Headless,
@@ -26,7 +27,8 @@ public sealed record DesktopOptions(
     string? Record = null,
     string? Replay = null,
     bool Mute = false,
-    bool Verbose = false)
+    bool Verbose = false,
+    int? Fps = null)
 {
     public static string DefaultDataDir
         => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "LoopStrike");

@@ -106,6 +106,7 @@ public static class GameRunner
         var window = new WindowHost(new WindowOptions
         {
             FixedStep = options.FixedStep,
+            FrameRate = options.Fps,
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
@@ -120,7 +121,7 @@ public static class GameRunner
         }
         if (player is not null && options.MomentShots is { } folder)
         {
-            var shots = new MomentShots(folder, window.SaveScreenshot);
+            var shots = new MomentShots(folder, window.SaveScreenshot, visible => window.OverlayVisible = visible);
             shots.Watch(player);
             window.BeforeFrame = () =>
             {

@@ -6,7 +6,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The engine's meshes on the graphics card, uploaded when first drawn and again whenever they change;
+/// The engine's meshes on the graphics card (with the box around each), uploaded when first drawn and again whenever they change;
 /// meshes not drawn for a while are released. Normals are the average of the faces meeting at a vertex.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
@@ -18,13 +18,14 @@ internal sealed class GpuMeshCache : IDisposable
     private Vector3[] _normals = new Vector3[256];
     private int _frame;
 
-    /// <summary>The uploaded mesh, or false when it has no triangles.</summary>
-    public bool TryGet(EngineMesh mesh, out RlMesh gpu)
+    /// <summary>The uploaded mesh and the box around its vertices, or false when it has no triangles.</summary>
+    public bool TryGet(EngineMesh mesh, out RlMesh gpu, out (Vector3 Min, Vector3 Max) bounds)
     {
         if (_entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
         {
             entry.LastUsed = _frame;
             gpu = entry.Gpu;
+            bounds = entry.Bounds;
             return entry.HasTriangles;
         }
         if (entry is not null)
@@ -35,6 +36,7 @@ internal sealed class GpuMeshCache : IDisposable
         entry.LastUsed = _frame;
         _entries[mesh] = entry;
         gpu = entry.Gpu;
+        bounds = entry.Bounds;
         return entry.HasTriangles;
     }
 
@@ -76,7 +78,7 @@ internal sealed class GpuMeshCache : IDisposable
         var indices = mesh.IndexSpan;
         if (indices.Length == 0)
         {
-            return new Entry(default, mesh.Version, hasTriangles: false);
+            return new Entry(default, mesh.Version, hasTriangles: false, default);
         }
         for (var i = 0; i < indices.Length; i++)
         {
@@ -88,7 +90,7 @@ internal sealed class GpuMeshCache : IDisposable
         var normals = SmoothNormals(vertices, indices);
         var gpu = vertices.Length <= ushort.MaxValue ? Indexed(vertices, indices, normals) : Unrolled(vertices, indices, normals);
         Rl.UploadMesh(ref gpu, false);
-        return new Entry(gpu, mesh.Version, hasTriangles: true);
+        return new Entry(gpu, mesh.Version, hasTriangles: true, mesh.Bounds);
     }
 
     /// <summary>
@@ -169,8 +171,10 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private sealed class Entry(RlMesh gpu, int version, bool hasTriangles)
+    private sealed class Entry(RlMesh gpu, int version, bool hasTriangles, (Vector3 Min, Vector3 Max) bounds)
     {
+        public (Vector3 Min, Vector3 Max) Bounds { get; } = bounds;
+
         public RlMesh Gpu { get; } = gpu;
 
         public int Version { get; } = version;

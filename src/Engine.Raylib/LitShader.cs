@@ -6,7 +6,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Surfaces lit by one directional light and an ambient term, plus the material's emission. Drawn instanced:
-/// each instance brings its model matrix as a vertex attribute.
+/// each instance brings its model matrix as a vertex attribute. The light is worked out at the vertices: on a
+/// software renderer shading every pixel took a third of the frame, and with diffuse light only the flat ground looks
+/// the same and the rounded models nearly so.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -16,31 +18,31 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissionColor;
+        out vec4 litColor;
         void main()
         {
             // For a rotation times a scale, dividing by the squared scale first gives the inverse-transpose's direction.
             mat3 model = mat3(instanceTransform);
             vec3 scaleSquared = vec3(dot(model[0], model[0]), dot(model[1], model[1]), dot(model[2], model[2]));
-            fragNormal = model * (vertexNormal / max(scaleSquared, vec3(1e-12)));
+            vec3 normal = normalize(model * (vertexNormal / max(scaleSquared, vec3(1e-12))));
+            float diffuse = max(dot(normal, -lightDirection), 0.0);
+            litColor = vec4(colDiffuse.rgb * (ambientColor + lightColor * diffuse) + emissionColor, colDiffuse.a);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 emissionColor;
+        in vec4 litColor;
         out vec4 finalColor;
         void main()
         {
-            float diffuse = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse) + emissionColor;
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = litColor;
         }
         """;
 

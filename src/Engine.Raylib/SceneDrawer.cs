@@ -5,12 +5,14 @@ using EngineMaterial = Engine.Rendering.Material;
 using EngineMesh = Engine.Rendering.Mesh;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib;
 
 /// <summary>
 /// The 3D part of a frame, seen through the engine's own view and projection: lit meshes (opaque first, then
-/// see-through ones; renderers with the same mesh and look in one instanced draw), line ribbons, effects and, with the overlay on, debug lines and gizmos. The engine's
+/// see-through ones; renderers with the same mesh and look in one instanced draw; those wholly out of view skipped,
+/// which on a software renderer saves their vertices' work), line ribbons, effects and, with the overlay on, debug lines and gizmos. The engine's
 /// clip space is the library's, so nothing is mirrored; only the triangle winding is turned (see <see cref="GpuMeshCache"/>).
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
@@ -34,7 +36,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         Begin(camera);
         SetLight();
-        CollectBatches();
+        CollectBatches(ViewFrustum.Of(camera), camera.Transform.Position);
         DrawBatches(opaque: true);
         DrawBatches(opaque: false);
         _ribbons.Draw();
@@ -62,7 +64,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.MultMatrixf(camera.ProjectionMatrix.ToRaylib());
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(camera.ViewMatrix.ToRaylib());
+        Rlgl.MultMatrixf(camera.DrawnViewMatrix.ToRaylib());
         Rlgl.EnableDepthTest();
     }
 
@@ -90,8 +92,8 @@ internal sealed class SceneDrawer : IDisposable
         _shader.SetLight(sun.Direction, sun.Color.ToVector3(), sun.Ambient.ToVector3());
     }
 
-    /// <summary>Gathers the renderers that are on into one batch per mesh and look.</summary>
-    private void CollectBatches()
+    /// <summary>Gathers the renderers that are on and in view into one batch per mesh and look.</summary>
+    private void CollectBatches(ViewFrustum frustum, Vector3 eye)
     {
         _batchIndex.Clear();
         _batchCount = 0;
@@ -99,7 +101,12 @@ internal sealed class SceneDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.DrawnMesh is not { } mesh)
+            if (!renderer.IsActiveAndEnabled || renderer.DrawnMesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu, out var bounds))
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (!frustum.Intersects(bounds, world))
             {
                 continue;
             }
@@ -112,10 +119,10 @@ internal sealed class SceneDrawer : IDisposable
                 {
                     _batches.Add(new Batch());
                 }
-                _batches[index].Start(key);
+                _batches[index].Start(key, gpu);
                 _batchIndex[key] = index;
             }
-            _batches[index].Add(renderer.Transform.LocalToWorldMatrix.ToRaylib());
+            _batches[index].Add(world.ToRaylib(), Vector3.DistanceSquared(eye, world.Translation));
         }
     }
 
@@ -125,13 +132,18 @@ internal sealed class SceneDrawer : IDisposable
         {
             var batch = _batches[i];
             var key = batch.Key;
-            if (key.Color.A >= 0.999f != opaque || !_meshes.TryGet(key.Mesh, out var gpu))
+            if (key.Color.A >= 0.999f != opaque)
             {
                 continue;
             }
+            if (opaque)
+            {
+                // Nearest first: the depth test then turns away the hidden parts of a crowd before they are shaded.
+                batch.SortNearestFirst();
+            }
             _material.Maps[(int)MaterialMapIndex.Diffuse].Color = key.Color.ToRaylib();
             _shader.SetEmission(key.Emission);
-            Rl.DrawMeshInstanced(gpu, _material, batch.Transforms, batch.Count);
+            Rl.DrawMeshInstanced(batch.Gpu, _material, batch.Transforms, batch.Count);
         }
     }
 
@@ -147,25 +159,35 @@ internal sealed class SceneDrawer : IDisposable
     {
         public BatchKey Key { get; private set; }
 
+        public RlMesh Gpu { get; private set; }
+
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
+
+        private float[] _distances = new float[16];
 
         public int Count { get; private set; }
 
-        public void Start(BatchKey key)
+        public void Start(BatchKey key, RlMesh gpu)
         {
             Key = key;
+            Gpu = gpu;
             Count = 0;
         }
 
-        public void Add(Matrix4x4 transform)
+        /// <param name="distanceSquared">From the eye, for <see cref="SortNearestFirst"/>.</param>
+        public void Add(Matrix4x4 transform, float distanceSquared)
         {
             if (Count == Transforms.Length)
             {
                 var grown = new Matrix4x4[Count * 2];
                 Array.Copy(Transforms, grown, Count);
                 Transforms = grown;
+                Array.Resize(ref _distances, Count * 2);
             }
+            _distances[Count] = distanceSquared;
             Transforms[Count++] = transform;
         }
+
+        public void SortNearestFirst() => Array.Sort(_distances, Transforms, 0, Count);
     }
 }

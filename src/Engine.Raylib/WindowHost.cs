@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Loop;
@@ -21,13 +20,16 @@ public readonly record struct WindowRunReport(int Frames, TimeSpan FirstFrameAft
 /// <see cref="WindowInput"/>; Esc, P, M and the loss of the focus are the game's), draws the scene, the screen layers,
 /// the immediate-mode labels and the F3 overlay, plays the game's sounds on the audio device, and quits through
 /// <see cref="Application.Quit"/> (so quit hooks run) on closing the window or after <see cref="WindowOptions.MaxFrames"/>,
-/// then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate follows
-/// <see cref="Application.TargetFrameRate"/>; without one (zero or less) the window runs at 60 frames a second.
+/// then tears the scene down. F11 toggles fullscreen. The game keeps its aspect ratio with bars around it. The frame rate is
+/// <see cref="WindowOptions.FrameRate"/>, by default the display's refresh rate.
 /// </summary>
 public sealed class WindowHost
 {
     private const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>Where the display does not tell its refresh rate.</summary>
     private const int DefaultFrameRate = 60;
+
     private const int FirstGlyph = 32;
     private const int LastGlyph = 255;
     private const int FontBaseSize = 48;
@@ -43,7 +45,6 @@ public sealed class WindowHost
     private RenderTexture2D _picture;
     private Letterbox _letterbox;
     private int _frames;
-    private int _frameRate = -1;
     private bool _screenshotTaken;
     private TimeSpan _firstFrameAfterStart;
     private Font? _fontToUnload;
@@ -59,8 +60,18 @@ public sealed class WindowHost
         _drawFrame = DrawFrame;
     }
 
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTimings Timings { get; } = new();
+
     /// <summary>Runs before every frame in place of the window's pointer: a driver feeds the pointer itself (the keys still come from the window).</summary>
     public Action? BeforeFrame { get; set; }
+
+    /// <summary>Whether the development overlay shows (F3 toggles it); a driver may switch it for a picture.</summary>
+    public bool OverlayVisible
+    {
+        get => _overlay.Visible;
+        set => ShowOverlay(value);
+    }
 
     /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
     public IFramePlan? FramePlan { get; set; }
@@ -84,6 +95,7 @@ public sealed class WindowHost
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
             _audio = AudioDevice.Open();
+            Rl.SetTargetFPS(FrameRate());
             Load();
             using var source = new RaylibInputSource(_options.ReportsFocus);
             Loop(new WindowInput(source));
@@ -122,10 +134,10 @@ public sealed class WindowHost
             {
                 break;
             }
-            FollowFrameRate();
             var now = _clock.Elapsed;
             var delta = _options.FixedStep ? FixedFrameTime : (float)(now - last).TotalSeconds;
             last = now;
+            var frameStart = Stopwatch.GetTimestamp();
             if (FramePlan is { } plan)
             {
                 RunPlanned(plan, delta);
@@ -134,6 +146,7 @@ public sealed class WindowHost
             {
                 PlayerLoop.RunFrame(delta, _drawFrame);
             }
+            Timings.FrameEnded(frameStart);
             _audio?.Pump();
             if (_options.MaxFrames is { } max && _frames >= max)
             {
@@ -200,19 +213,21 @@ public sealed class WindowHost
         Screen.SetSize(box.Width, box.Height);
     }
 
-    private void FollowFrameRate()
+    /// <summary>The frames a second the window keeps to; zero runs them as fast as they come.</summary>
+    private int FrameRate()
     {
-        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        if (wanted != _frameRate)
+        if (_options.FrameRate is { } chosen)
         {
-            _frameRate = wanted;
-            Rl.SetTargetFPS(wanted);
+            return chosen;
         }
+        var display = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        return display > 0 ? display : DefaultFrameRate;
     }
 
     private void DrawFrame()
     {
         var painter = _painter!;
+        Timings.DrawStarted();
         Rl.BeginTextureMode(_picture);
         var camera = RenderWorld.DrawingCamera;
         Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
@@ -220,11 +235,13 @@ public sealed class WindowHost
         {
             _scene!.Draw(camera, _overlay.Visible);
         }
+        Timings.SceneDrawn();
         painter.Begin(_letterbox.Width, _letterbox.Height);
         if (camera is not null)
         {
             _worldTexts.Draw(camera, painter);
         }
+        VignetteDrawer.Draw(_letterbox.Width, _letterbox.Height);
         foreach (var layer in _layers)
         {
             layer.Draw(painter);
@@ -239,12 +256,12 @@ public sealed class WindowHost
             _overlay.DrawScreen(painter);
         }
         Rl.EndTextureMode();
+        Timings.UiDrawn();
 
         Rl.BeginDrawing();
         Rl.ClearBackground(Raylib_cs.Color.Black);
-        var shake = Haptics.ShakeOffset;
         var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        var target = new Rectangle(_letterbox.X + shake.X, _letterbox.Y - shake.Y, _letterbox.Width, _letterbox.Height);
+        var target = new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height);
         // See-through drawing leaves the picture's alpha below one; the picture itself is opaque.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -252,9 +269,10 @@ public sealed class WindowHost
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Rl.EndDrawing();
+        Timings.Presented();
 
         _frames++;
-        _overlay.CountFrame(_clock.Elapsed.TotalSeconds);
+        _overlay.CountFrame(_clock.Elapsed.TotalSeconds, Timings);
         if (_frames == 1)
         {
             _firstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -10,6 +10,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "Loop Strike";
 
+    /// <summary>Frames a second the window keeps to: zero runs uncapped; null keeps to the display's refresh rate.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>Exactly 1/60 s of game time per frame instead of the measured time.</summary>
     public bool FixedStep { get; init; }
 

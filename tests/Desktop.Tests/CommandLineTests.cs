@@ -20,6 +20,14 @@ public sealed class CommandLineTests
         Assert.Equal((true, true), Parse("--mute", "--verbose") is { } asked ? (asked.Mute, asked.Verbose) : default);
     }
 
+    [Fact]
+    public void The_frame_rate_is_the_displays_unless_given_and_zero_uncaps_it()
+    {
+        Assert.Null(Parse("--data-dir", "data")!.Fps);
+        Assert.Equal(0, Parse("--fps", "0")!.Fps);
+        Assert.Equal(144, Parse("--fps", "144")!.Fps);
+    }
+
     [Theory]
     [InlineData(AutoplayMode.Full, "--autoplay")]
     [InlineData(AutoplayMode.Full, "--autoplay", "full", "--headless")]
@@ -46,6 +54,7 @@ public sealed class CommandLineTests
     [InlineData("lies after the last frame", "--screenshot", "a.png", "--screenshot-frame", "9", "--max-frames", "5")]
     [InlineData("--screenshot-frame: must be a whole number from 1 to 2147483647, was '0'", "--screenshot", "a.png", "--screenshot-frame", "0")]
     [InlineData("--max-frames: must be a whole number from 1 to 2147483647, was '-2'", "--max-frames", "-2")]
+    [InlineData("--fps: must be a whole number from 0 to 2147483647, was '-1'", "--fps", "-1")]
     public void Contradictory_options_are_refused_with_a_reason(string reason, params string[] args)
     {
         var ran = false;

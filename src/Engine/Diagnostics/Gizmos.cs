@@ -55,6 +55,7 @@ public static class Gizmos
 
     internal static void Reset()
     {
+        OverlayCounters.Reset();
         _drawn.Clear();
         _collecting = false;
         Enabled = false;

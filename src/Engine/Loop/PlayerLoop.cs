@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.UI;
@@ -96,7 +95,6 @@ public static class PlayerLoop
         RenderWorld.Reset();
         ImmediateGui.Reset();
         Gizmos.Reset();
-        Haptics.Reset();
         Application.Reset();
         EngineObject.ResetIds();
         Log.ClearSinks();

@@ -114,9 +114,11 @@ internal static class TriggerContacts
             return;
         }
         _receivers.Clear();
-        foreach (var component in target.Components)
+        // By index: a foreach through the read-only list would allocate its enumerator for every report.
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is ScriptComponent { Created: true, DestroyedFlag: false } script)
+            if (components[i] is ScriptComponent { Created: true, DestroyedFlag: false } script)
             {
                 _receivers.Add(script);
             }

@@ -37,13 +37,43 @@ public static class AnimationClips
             return new AnimationPose(new Vector3(0f, hop, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn), Vector3.One);
         });
 
-    /// <summary>Toppling backwards to lie on the ground, then staying there.</summary>
-    public static AnimationClip Fall(float duration = 0.6f)
+    /// <summary>
+    /// A knock-out fall about the feet: a stagger back as the blow lands, a topple forwards gathering speed onto the
+    /// ground with a little twist, and a small bounce; then lying still.
+    /// </summary>
+    public static AnimationClip Fall(float duration = 0.8f)
         => new("Fall", duration, loop: false, t =>
         {
-            var k = t / duration;
-            var eased = k * k * (3f - 2f * k);
-            return AnimationPose.Rest with { Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -90f * Degrees * eased) };
+            var k = Math.Clamp(t / duration, 0f, 1f);
+            const float staggerEnd = 0.22f;
+            const float landAt = 0.75f;
+            float pitch;
+            float lift;
+            if (k < staggerEnd)
+            {
+                var s = MathF.Sin(k / staggerEnd * MathF.PI);
+                pitch = -12f * s;
+                lift = 0.06f * s;
+            }
+            else if (k < landAt)
+            {
+                // Gathering speed, as a falling body does.
+                var f = (k - staggerEnd) / (landAt - staggerEnd);
+                pitch = 90f * f * f;
+                lift = 0f;
+            }
+            else
+            {
+                var b = (k - landAt) / (1f - landAt);
+                pitch = 90f - 9f * MathF.Sin(b * MathF.PI) * (1f - b);
+                lift = 0.05f * MathF.Sin(b * MathF.PI) * (1f - b);
+            }
+            var twist = 18f * MathF.Min(1f, k / landAt);
+            return AnimationPose.Rest with
+            {
+                Offset = new Vector3(0f, lift, 0f),
+                Rotation = Quaternion.CreateFromYawPitchRoll(twist * Degrees, pitch * Degrees, 0f),
+            };
         });
 
     /// <summary>A uniform scale from <paramref name="from"/> to <paramref name="to"/> (a screen opening or closing).</summary>

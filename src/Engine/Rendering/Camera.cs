@@ -25,8 +25,11 @@ public sealed class Camera : RenderingBehaviour
     {
         get
         {
-            foreach (var camera in RenderWorld.Cameras)
+            // By index: a foreach through the read-only list would allocate its enumerator on every call.
+            var cameras = RenderWorld.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var camera = cameras[i];
                 if (camera.IsActiveAndEnabled && camera.SceneObject.Tag == MainCameraTag)
                 {
                     return camera;
@@ -87,6 +90,9 @@ public sealed class Camera : RenderingBehaviour
             return Matrix4x4.Invert(pose, out var view) ? view : Matrix4x4.Identity;
         }
     }
+
+    /// <summary>The view the window draws: <see cref="ViewMatrix"/> with the <see cref="ViewShake"/> of the moment.</summary>
+    public Matrix4x4 DrawnViewMatrix => ViewShake.Apply(ViewMatrix);
 
     /// <summary>View to clip space for the current screen (row vectors).</summary>
     public Matrix4x4 ProjectionMatrix

@@ -122,5 +122,7 @@ public static class RenderWorld
         _virtualCameras.Clear();
         _brains.Clear();
         _animators.Clear();
+        ViewShake.Reset();
+        ScreenFlash.Reset();
     }
 }

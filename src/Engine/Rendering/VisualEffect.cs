@@ -13,6 +13,15 @@ public enum EffectLook
 
     /// <summary>A glowing ball that swells to <see cref="VisualEffect.Size"/> and fades over the effect's duration.</summary>
     Burst,
+
+    /// <summary>
+    /// Pieces of the effect's colour flung out from the object at up to <see cref="VisualEffect.Size"/> units a second,
+    /// falling and shrinking over the effect's duration; <see cref="VisualEffect.CountProperty"/> of them (12 unless set).
+    /// </summary>
+    Particles,
+
+    /// <summary>Paper scraps of many colours shot up from the object, fluttering down over the effect's duration.</summary>
+    Confetti,
 }
 
 public readonly record struct EffectProperty(string Name, float Value);
@@ -25,6 +34,7 @@ public sealed class VisualEffect : RenderingBehaviour
 {
     public const string LengthProperty = "Laser length";
     public const string DurationProperty = "Duration";
+    public const string CountProperty = "Count";
 
     [Serialized] private List<EffectProperty> _properties = new();
     [Serialized] private EffectLook _look = EffectLook.Beam;

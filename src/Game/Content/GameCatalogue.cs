@@ -15,4 +15,7 @@ public static class GameCatalogue
 
     /// <summary>Reads the catalogue in <paramref name="folder"/>; a missing or wrong file throws, naming the file and the field.</summary>
     public static LevelCatalogue Load(string folder) => loaded = LevelCatalogueLoader.Load(folder);
+
+    /// <summary>Plays a catalogue made in code (a benchmark's crowd, beyond what a level file may ask for).</summary>
+    public static LevelCatalogue Use(LevelCatalogue catalogue) => loaded = catalogue;
 }

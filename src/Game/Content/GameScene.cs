@@ -1,3 +1,4 @@
+using Brevant.Content.Components;
 using Brevant.Analytics;
 using Brevant.Content.Pause;
 using Brevant.Content.Screens;
@@ -42,6 +43,7 @@ internal static class GameScene
         drawer.lineRenderer = DrawingLooks.BuildLine(drawer.Transform, DrawingLooks.LineMaterial(Palette.TutorialLine));
         drawer.zoneObject = templates.Zone;
         new SceneObject("First touch").AddComponent<InputHanlder>();
+        new SceneObject("Development gizmos").AddComponent<DevelopmentGizmos>();
         new SceneObject("Sound cues").AddComponent<SoundCues>();
 
         // Each level brings its own grid graph, which the level manager rescans as it opens the level; the scene keeps the avoidance.

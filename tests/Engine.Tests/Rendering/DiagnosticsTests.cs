@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Devices;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
@@ -44,20 +45,26 @@ public sealed class DiagnosticsTests : IDisposable
     }
 
     [Fact]
-    public void A_haptic_pulse_logs_and_shakes_the_picture_for_a_moment()
+    public void A_haptic_pulse_logs_and_shakes_the_drawn_view_for_a_moment_without_moving_the_camera()
     {
-        _host.LoadScene(() => { });
+        Camera camera = null!;
+        _host.LoadScene(() =>
+        {
+            camera = new SceneObject("Camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 8f, -10f);
+        });
         _host.Step();
-        Assert.Equal(Vector2.Zero, Haptics.ShakeOffset);
+        Assert.Equal(camera.ViewMatrix, camera.DrawnViewMatrix);
 
         Haptics.SuccessPulse();
         _host.Step();
 
         Assert.Contains("[Haptics] Success pulse", _host.Logs.Infos);
-        Assert.NotEqual(Vector2.Zero, Haptics.ShakeOffset);
-        Assert.True(Haptics.ShakeOffset.Length() <= Haptics.ShakePixels);
+        Assert.NotEqual(camera.ViewMatrix, camera.DrawnViewMatrix);
+        Assert.InRange(ViewShake.Offset.Length(), 1e-4f, Haptics.ShakeAmplitude * 1.2f);
+        Assert.Equal(new Vector3(0f, 8f, -10f), camera.Transform.Position);
         _host.RunSeconds(Haptics.ShakeSeconds);
-        Assert.Equal(Vector2.Zero, Haptics.ShakeOffset);
+        Assert.Equal(camera.ViewMatrix, camera.DrawnViewMatrix);
     }
 
     private sealed class Drawer : ScriptComponent

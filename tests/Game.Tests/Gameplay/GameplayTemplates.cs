@@ -46,6 +46,9 @@ internal sealed class GameplayTemplates
         var ahead = AddSpawner(SpawnerLevel, new Vector3(0f, 0f, 5f), 3, new Vector3(2f, 0f, 5f), new Vector3(4f, 2f, 1f));
         var crate = new SceneObject("Crate", ahead.Transform);
         crate.AddComponent<BoxCollider>().Size = Vector3.One;
+        CrowdLevel = BuildLevel("Crowd level", 10f);
+        AddSpawner(CrowdLevel, Vector3.Zero, CrowdSize, new Vector3(6f, 0f, 6f), new Vector3(2f, 2f, 2f))
+            .GetComponent<EnemySpawner>()!.canDealDamage = false;
         StrikeLevel = BuildLevel("Strike level", 60f);
         foreach (var position in StrikeEnemies)
         {
@@ -70,6 +73,11 @@ internal sealed class GameplayTemplates
 
     /// <summary>The short path with a spawner of three 5 units ahead (scatter ±2 across, ±5 along) and a crate inside its volume.</summary>
     public BaseLevel SpawnerLevel { get; }
+
+    public const int CrowdSize = 120;
+
+    /// <summary>The short path with a harmless crowd of <see cref="CrowdSize"/> spawned as the runner stands at the start.</summary>
+    public BaseLevel CrowdLevel { get; }
 
     /// <summary>A 60-unit path with <see cref="StrikeEnemies"/> spawned as the runner stands at the start.</summary>
     public BaseLevel StrikeLevel { get; }

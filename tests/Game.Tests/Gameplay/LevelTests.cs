@@ -53,6 +53,35 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void A_crowd_larger_than_a_frames_share_comes_out_over_the_next_frames_in_the_spawners_order()
+    {
+        using var scene = new GameplayScene(Templates.CrowdLevel);
+        var spawnerObject = scene.Level.GetComponentInChildren<EnemySpawner>()!.SceneObject;
+        var counts = new List<int>();
+        var firstOfEachFrame = new List<BasicEnemy>();
+
+        for (var frame = 0; frame < 6; frame++)
+        {
+            var before = scene.Enemies.Count;
+            scene.Host.RunFrames(1);
+            counts.Add(scene.Enemies.Count - before);
+            if (scene.Enemies.Count > before)
+            {
+                firstOfEachFrame.Add(scene.Enemies[before]);
+            }
+        }
+
+        Assert.Equal([EnemyRelease.MaxPerFrame, EnemyRelease.MaxPerFrame, GameplayTemplates.CrowdSize - 2 * EnemyRelease.MaxPerFrame, 0, 0, 0],
+            counts.SkipWhile(c => c == 0).Concat(counts.TakeWhile(c => c == 0)));
+        Assert.Equal(scene.Enemies, scene.Level.enemies);
+        // Each frame's enemies follow the last frame's, in the order the spawner drew their places.
+        Assert.Equal(firstOfEachFrame, firstOfEachFrame.OrderBy(scene.Enemies.IndexOf));
+        Assert.All(scene.Enemies, enemy => Assert.Same(spawnerObject.Transform, enemy.Transform.Parent));
+        Assert.Null(spawnerObject.GetComponent<EnemySpawner>());
+        Assert.Null(spawnerObject.GetComponent<EnemyRelease>());
+    }
+
+    [Fact]
     public void Reaching_the_end_reports_the_victory_resets_the_drawing_and_stops_every_live_enemy()
     {
         using var scene = new GameplayScene(Templates.SpawnerLevel);

@@ -122,4 +122,37 @@ public sealed class PathfindingTests
         Assert.Null(pathfinding.FindPath(Vector3.Zero, new Vector3(100f, 0f, 0f), 0f));
         Assert.Single(host.Logs.Infos);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Searches_that_reuse_one_finders_sets_match_searches_by_fresh_finders(int seed)
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(seed);
+        var grid = MakeGrid(14, 11);
+        foreach (var cell in grid.ToList())
+        {
+            cell.myNode!.isWalkable = random.NextDouble() > 0.3;
+        }
+        var reused = new Pathfinding(grid);
+        float[] ranges = [0f, 0f, 1.5f, 3f];
+
+        for (var i = 0; i < 60; i++)
+        {
+            int startX = random.Next(14), startY = random.Next(11), endX = random.Next(14), endY = random.Next(11);
+            var range = ranges[i % ranges.Length];
+
+            var fresh = new Pathfinding(grid).FindPath(startX, startY, endX, endY, range);
+            var freshCells = Cells(fresh);
+            var freshCost = fresh?[^1].gCost;
+            var again = reused.FindPath(startX, startY, endX, endY, range);
+            Assert.Equal(freshCells, Cells(again));
+            Assert.Equal(freshCost, again?[^1].gCost);
+
+            var points = reused.FindPath(new Vector3(startX + 0.5f, 0f, startY + 0.5f), new Vector3(endX + 0.5f, 0f, endY + 0.5f), range);
+            Assert.Equal(fresh?.Select(node => new Vector3(node.x + 0.5f, 0.5f, node.y + 0.5f)), points);
+        }
+    }
 }

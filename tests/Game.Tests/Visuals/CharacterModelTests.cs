@@ -62,13 +62,14 @@ public sealed class CharacterModelTests : IDisposable
     }
 
     [Fact]
-    public void Falling_lays_the_rig_on_its_back_and_dancing_turns_it_without_undoing_the_models_turn()
+    public void Falling_lays_the_rig_face_down_and_dancing_turns_it_without_undoing_the_models_turn()
     {
         var runner = LiveRunner();
         runner.Animator.SetTrigger(RunnerAnimations.DeathTrigger);
         _host.RunFrames(60);
-        // Lying on its back: the rig's up points back along -z.
-        Assert.True(Vector3.Dot(runner.Animator.Transform.Up, -Vector3.UnitZ) > 0.95f);
+        // Lying flat, face down: the rig's up points ahead along +z, a little turned.
+        var up = runner.Animator.Transform.Up;
+        Assert.True(MathF.Abs(up.Y) < 0.05f && Vector3.Dot(up, Vector3.UnitZ) > 0.9f, $"up is {up}");
 
         runner = LiveRunner();
         runner.Model.LocalEulerAngles = new Vector3(0f, 190f, 0f);

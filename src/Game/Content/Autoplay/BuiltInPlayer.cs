@@ -31,6 +31,13 @@ public sealed class BuiltInPlayer
     private const float VictoryPause = 2.5f;
     private const float DefeatPause = 1f;
 
+    /// <summary>Game seconds into the defeat screen's fade, when it shows half itself and half the fall.</summary>
+    private const float DefeatMomentAt = 0.3f;
+
+    /// <summary>Frames after a blow, and after the second enemy of a strike bursts, before the moment is reported.</summary>
+    private const int HitMomentFrames = 3;
+    private const int StrikeMomentFrames = 8;
+
     /// <summary>Where the start tap lands, as a share of the screen: low in the middle, clear of the interface.</summary>
     private static readonly Vector2 StartTapPoint = new(0.5f, 0.3f);
 
@@ -44,10 +51,13 @@ public sealed class BuiltInPlayer
     private BaseScreen? endScreen;
     private int endScreenLooks;
     private float nextPressAt;
+    private float openedAt;
+    private bool defeatShown;
     private bool endScreenPressed;
     private MainScreen? hintScreen;
     private float nextTapAt;
     private bool hintTapped;
+    private readonly MomentWatch moments;
 
     /// <param name="quitAfterLevels">Quit once the end screen of this many finished levels has run its first frame; null plays on.</param>
     /// <param name="seed">Seeds the novice's hand, so that a run plays the same way again.</param>
@@ -60,6 +70,7 @@ public sealed class BuiltInPlayer
         this.mode = mode;
         this.quitAfterLevels = quitAfterLevels;
         planner = new LoopPlanner(mode == AutoplayMode.Novice ? PlayerSkill.Novice : PlayerSkill.Full, seed);
+        moments = new MomentWatch(Report, HitMomentFrames, StrikeMomentFrames);
     }
 
     /// <summary>Every level ended so far, won or lost, in order.</summary>
@@ -83,6 +94,7 @@ public sealed class BuiltInPlayer
 
     private Touch Decide()
     {
+        moments.Look();
         if (!gesture.IsEmpty)
         {
             return NextStep();
@@ -124,6 +136,8 @@ public sealed class BuiltInPlayer
 
     private Touch Lifted() => new(false, lastPosition);
 
+    private void Report(PlayMoment moment) => MomentReached?.Invoke(moment);
+
     private static BaseScreen? OpenEndScreen()
     {
         var victory = Scene.FindFirst<VictoryScreen>();
@@ -162,18 +176,26 @@ public sealed class BuiltInPlayer
             endScreen = screen;
             endScreenLooks = 0;
             endScreenPressed = false;
+            defeatShown = false;
+            openedAt = now;
             nextPressAt = now + (victory ? VictoryPause : DefeatPause);
             Record(victory);
             gesture.Clear();
         }
         // The screen opened in the frame before the first look at the latest; by the second look it has run its first frame.
         endScreenLooks++;
-        if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2)
+        // A defeat screen is given the moment it takes to show itself over the fall before the run ends on it.
+        if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2 && (victory || now - openedAt >= DefeatMomentAt))
         {
             EndingRun = true;
             MomentReached?.Invoke(victory ? PlayMoment.Victory : PlayMoment.Defeat);
             Application.Quit();
             return;
+        }
+        if (!victory && !defeatShown && now - openedAt >= DefeatMomentAt)
+        {
+            defeatShown = true;
+            Report(PlayMoment.Defeat);
         }
         if (now < nextPressAt)
         {
@@ -192,7 +214,10 @@ public sealed class BuiltInPlayer
         if (!endScreenPressed)
         {
             endScreenPressed = true;
-            MomentReached?.Invoke(victory ? PlayMoment.Victory : PlayMoment.Defeat);
+            if (victory)
+            {
+                Report(PlayMoment.Victory);
+            }
         }
         // Pressed again after a while should the screen still be there.
         nextPressAt = now + 1f;

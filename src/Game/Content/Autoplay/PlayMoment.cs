@@ -12,6 +12,12 @@ public enum PlayMoment
     /// <summary>The victory screen has shown its leaderboard for a while.</summary>
     Victory,
 
-    /// <summary>The defeat screen is open.</summary>
+    /// <summary>A moment after a blow on the runner: the view shakes, the edges glow red, the runner flashes.</summary>
+    Hit,
+
+    /// <summary>A moment into a strike that caught several enemies: they burst into pieces under the combo count.</summary>
+    Strike,
+
+    /// <summary>The defeat screen is halfway through showing itself, the fallen runner in view behind it.</summary>
     Defeat,
 }

@@ -1,3 +1,4 @@
+using Brevant.Content.Components;
 using Brevant.Content.Visuals;
 using System.Numerics;
 using Engine;
@@ -6,7 +7,10 @@ using Tamsel.UI.Screens;
 
 namespace Brevant.Content.Screens;
 
-/// <summary>The screen after a lost level: a title and a button that tries the level again.</summary>
+/// <summary>
+/// The screen after a lost level: a title high up and a button low down that tries the level again, fading and
+/// sliding in so the runner's fall stays in view between them.
+/// </summary>
 internal static class DefeatScreenTemplate
 {
     public const string ContinueCaption = "TRY AGAIN";
@@ -15,11 +19,11 @@ internal static class DefeatScreenTemplate
     {
         var screen = UiKit.Screen<DefeatScreen>("Defeat screen");
         var root = screen.Transform;
-        UiKit.Image(UiKit.Fill("Shade", root), Palette.ScreenDim);
+        UiKit.Image(UiKit.Fill("Shade", root), Palette.ScreenShade);
         var content = UiKit.Fill("Content", root);
-        ScreenAnimations.AddPopIn(content.SceneObject);
+        screen.SceneObject.AddComponent<FadeSlideIn>().content = content;
 
-        var card = UiKit.Element("Card", content.Transform, UiKit.Middle, new Vector2(0f, 160f), new Vector2(900f, 520f));
+        var card = UiKit.Element("Card", content.Transform, UiKit.Top, new Vector2(0f, -500f), new Vector2(900f, 520f));
         UiKit.Image(card, Palette.Panel, UiKit.Rounded);
         UiKit.Text(UiKit.Element("Title", card.Transform, UiKit.Top, new Vector2(0f, -150f), new Vector2(860f, 140f)), "OUT OF HEALTH", 100f, Palette.DefeatTitle);
         UiKit.Text(UiKit.Element("Tip", card.Transform, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(860f, 150f)), "Draw a loop around the enemies\nbefore they reach the runner", 50f, Palette.Text);

@@ -10,7 +10,7 @@ namespace Brevant.Content.Screens;
 internal static class HealthBarTemplate
 {
     /// <summary>What a blow takes off shows in this colour while the trail catches up.</summary>
-    public static readonly Color Trail = new(1f, 0.95f, 0.75f);
+    public static readonly Color Trail = new(1f, 0.42f, 0.30f);
 
     public static ProgressBar Create(RectTransform rect, Color fill, float startAmount = 1f)
     {

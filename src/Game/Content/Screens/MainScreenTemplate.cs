@@ -1,3 +1,4 @@
+using Brevant.Content.Components;
 using Brevant.Content.Visuals;
 using System;
 using System.Numerics;
@@ -8,21 +9,35 @@ using Tamsel.UI.Screens;
 
 namespace Brevant.Content.Screens;
 
-/// <summary>The in-level screen: the runner's health across the top and a pulsing "Tap to start" hint low down.</summary>
+/// <summary>
+/// The in-level screen: one compact row along the top edge (the runner's health, the level's name, and the runner's
+/// progress from the start to the house) and a pulsing "Tap to start" hint low down. The row takes the top 4 % of
+/// the screen, clear of the runner, the enemies about it and all of the house but, at the very end, its roof.
+/// </summary>
 internal static class MainScreenTemplate
 {
     public const string HintText = "Tap to start";
+
+    /// <summary>How far below the top edge the strip's row is centred, in reference units (it is about 64 tall).</summary>
+    private const float RowY = 46f;
 
     public static MainScreen Create()
     {
         var screen = UiKit.Screen<MainScreen>("Main screen");
         var root = screen.Transform;
 
-        var health = UiKit.Element("Health", root, UiKit.Top, new Vector2(40f, -120f), new Vector2(640f, 64f));
+        // One row along the very top: heart and health on the left, the level's name and the way to the house on the
+        // right; the middle stays clear for the house the runner heads for.
+        var health = UiKit.Element("Health", root, UiKit.Top, new Vector2(-300f, -RowY), new Vector2(300f, 48f));
         screen.playerHealthBar = HealthBarTemplate.Create(health, Palette.BarFill);
-        var heart = UiKit.Element("Heart", root, UiKit.Top, new Vector2(-330f, -120f), new Vector2(96f, 96f));
+        var heart = UiKit.Element("Heart", root, UiKit.Top, new Vector2(-494f, -RowY), new Vector2(64f, 64f));
         UiKit.Image(heart, Palette.DefeatTitle, Sprite.Ellipse("Heart"));
-        UiKit.Text(UiKit.Fill("Plus", heart.Transform), "+", 80f, Palette.Text);
+        UiKit.Text(UiKit.Fill("Plus", heart.Transform), "+", 56f, Palette.Text);
+        var name = UiKit.Element("Level", root, UiKit.Top, new Vector2(222f, -RowY), new Vector2(170f, 56f));
+        UiKit.Image(name, Palette.BarBack, UiKit.Pill);
+        var hud = screen.SceneObject.AddComponent<LevelHud>();
+        hud.levelName = UiKit.Text(UiKit.Fill("Text", name.Transform), "Level", 36f, Palette.Text);
+        Progress(root, hud);
 
         var hint = UiKit.Element("Tap to start", root, UiKit.Bottom, new Vector2(0f, 420f), new Vector2(860f, 230f));
         UiKit.Image(hint, Palette.ScreenDim, UiKit.Rounded);
@@ -32,6 +47,26 @@ internal static class MainScreenTemplate
         pulse.Controller = new AnimatorController("Hint").AddState("Pulse", Pulse());
         screen.TapToStart = hint.SceneObject;
         return screen;
+    }
+
+    /// <summary>A thin track at the right of the row: a dot at the start, the house at the end, the runner's marker between.</summary>
+    private static void Progress(Transform root, LevelHud hud)
+    {
+        const float width = 150f;
+        const float centre = 405f;
+        var track = UiKit.Element("Progress", root, UiKit.Top, new Vector2(centre, -RowY), new Vector2(width, 16f));
+        UiKit.Image(track, Palette.BarBack, UiKit.Pill);
+        hud.trackWidth = width;
+        hud.progressFill = UiKit.Image(UiKit.Fill("Done", track.Transform), Palette.Progress, UiKit.Pill);
+        var start = UiKit.Element("Start", root, UiKit.Top, new Vector2(centre - width / 2f, -RowY), new Vector2(26f, 26f));
+        UiKit.Image(start, Palette.Progress, Sprite.Ellipse("Start"));
+        var house = UiKit.Element("House", root, UiKit.Top, new Vector2(centre + width / 2f + 12f, -RowY), new Vector2(44f, 44f));
+        UiKit.Image(house, Palette.HouseRoof, UiKit.Rounded);
+        UiKit.Image(UiKit.Element("Door", house.Transform, UiKit.Bottom, new Vector2(0f, 11f), new Vector2(14f, 22f)), Palette.HouseWall, UiKit.Rounded);
+        var marker = UiKit.Element("Runner", track.Transform, UiKit.Middle, new Vector2(-width / 2f, 0f), new Vector2(36f, 36f));
+        UiKit.Image(marker, Palette.Text, Sprite.Ellipse("Marker"));
+        UiKit.Image(UiKit.Element("Dot", marker.Transform, UiKit.Middle, Vector2.Zero, new Vector2(24f, 24f)), Palette.RunnerSuit, Sprite.Ellipse("Marker dot"));
+        hud.runnerMarker = marker;
     }
 
     private static AnimationClip Pulse() => new("Pulse", 1.2f, loop: true, t =>

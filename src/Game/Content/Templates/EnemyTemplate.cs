@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brevant.Content.Components;
 using Brevant.Content.Visuals;
 using Brevant.Enemy;
 using Engine;
@@ -44,6 +45,7 @@ internal static class EnemyTemplate
         hitbox.Center = new Vector3(0f, Height / 2f, 0f);
         hitbox.Radius = Radius;
         hitbox.Height = Height;
+        parts.DeathEffect.AddComponent<DeathPop>().look = parts.Model;
         var enemy = root.AddComponent<BasicEnemy>();
         enemy.deathFx = parts.DeathEffect;
         enemy.meshRenderer = parts.Body;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brevant.Content.Components;
 using Brevant.Content.Data;
 using Brevant.Content.Visuals;
 using Brevant.Finish;
@@ -10,6 +12,10 @@ namespace Brevant.Content.Templates;
 internal static class FinishTemplate
 {
     private const float DoorSeconds = 1.2f;
+    private const float ConfettiSeconds = 4f;
+
+    /// <summary>Over the roof, so the scraps rain down in front of the house.</summary>
+    private static readonly Vector3 ConfettiOffset = new(0f, 3.5f, -1f);
 
     public static BasicFinish Create(Transform level, FinishDefinition definition)
     {
@@ -27,6 +33,16 @@ internal static class FinishTemplate
         house.door = parts.Door;
         house.openAngle = FinishHouse.SuggestedOpenAngle;
         house.duration = DoorSeconds;
+
+        var confetti = new SceneObject("Confetti", houseObject.Transform);
+        confetti.Transform.LocalPosition = ConfettiOffset;
+        var scraps = confetti.AddComponent<VisualEffect>();
+        scraps.Look = EffectLook.Confetti;
+        scraps.Size = 5f;
+        scraps.SetFloat(VisualEffect.DurationProperty, ConfettiSeconds);
+        scraps.SetFloat(VisualEffect.CountProperty, 140f);
+        confetti.SetActive(false);
+        finishObject.AddComponent<FinishConfetti>().confetti = confetti;
         return finish;
     }
 }

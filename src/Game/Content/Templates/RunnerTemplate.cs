@@ -26,6 +26,9 @@ internal static class RunnerTemplate
     private const float BeamSeconds = 0.3f;
 
     private static readonly Vector3 BarOffset = new(0f, 2.5f, 0f);
+    private static readonly Vector3 ComboOffset = new(0.9f, 3.1f, 0f);
+    private static readonly Vector3 ComboShadowOffset = new(0.05f, -0.06f, 0.05f);
+    private const int ComboFontSize = 7;
     private static readonly Vector2 BarSize = new(150f, 26f);
 
     public static PlayerHolder Create(Transform level, RunnerDefinition definition)
@@ -48,6 +51,10 @@ internal static class RunnerTemplate
         holder.minSpeed = definition.MinSpeed;
         holder.bar = OverheadBar(runner.Transform, definition.Health / (float)definition.MaxHealth);
         runner.AddComponent<PlayerAnimationController>().animator = parts.Animator;
+        runner.AddComponent<HitFeedback>().model = parts.Model;
+        var combo = runner.AddComponent<StrikeCombo>();
+        combo.label = WorldText.Create(string.Empty, runner.Transform, ComboOffset, ComboFontSize, Palette.Combo, sortingOrder: 1);
+        combo.shadow = WorldText.Create(string.Empty, combo.label.Transform, ComboShadowOffset, ComboFontSize, Palette.ComboShadow);
         return holder;
     }
 

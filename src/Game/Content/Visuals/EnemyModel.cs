@@ -8,7 +8,7 @@ namespace Brevant.Content.Visuals;
 /// <summary>What <see cref="EnemyModel.Build"/> made.</summary>
 /// <param name="Model">"Model": the root of the look, facing +z.</param>
 /// <param name="Body">"Model/Body": the body, horns and feet in one mesh; the game tints its own copy of the material.</param>
-/// <param name="DeathEffect">"DeathFx", beside the model: inactive; activating it plays a burst (and its child "Flash").</param>
+/// <param name="DeathEffect">"DeathFx", beside the model: inactive; activating it plays a burst (and its children "Flash" and "Pieces").</param>
 public sealed record EnemyParts(Transform Model, SkinnedMeshRenderer Body, SceneObject DeathEffect);
 
 /// <summary>
@@ -23,6 +23,9 @@ public static class EnemyModel
 
     /// <summary>The burst's length in seconds, shorter than the 1 s shrink it goes with.</summary>
     public const float DeathBurstSeconds = 0.6f;
+
+    /// <summary>How long the flung pieces fly and lie.</summary>
+    public const float DeathPiecesSeconds = 0.9f;
 
     // The body is an egg of these radii about this centre; the face lies on it.
     private static readonly Vector3 BodyCentre = new(0f, 0.47f, 0f);
@@ -44,11 +47,17 @@ public static class EnemyModel
         ModelParts.Shape(model, "Eyes", _eyes.Value, new Material(Palette.EnemyEye, "Enemy Eyes"));
         ModelParts.Shape(model, "Face", _face.Value, new Material(Palette.EnemyFace, "Enemy Face"));
 
-        // A quick bright flash inside a slower swelling puff: activating the effect plays both.
+        // A quick bright flash inside a slower swelling puff, and pieces of the body flung out: activating the effect plays all three.
         var deathEffect = new SceneObject(DeathEffectName, parent);
         deathEffect.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        Burst(deathEffect, Palette.DeathBurst, 1.6f, DeathBurstSeconds);
-        Burst(new SceneObject("Flash", deathEffect.Transform), Palette.DeathFlash, 1f, DeathBurstSeconds * 0.4f);
+        Burst(deathEffect, Palette.DeathBurst, 1.1f, DeathBurstSeconds);
+        Burst(new SceneObject("Flash", deathEffect.Transform), Palette.DeathFlash, 0.8f, DeathBurstSeconds * 0.4f);
+        var pieces = new SceneObject("Pieces", deathEffect.Transform).AddComponent<VisualEffect>();
+        pieces.Look = EffectLook.Particles;
+        pieces.Color = Palette.Enemy;
+        pieces.Size = 4.5f;
+        pieces.SetFloat(VisualEffect.DurationProperty, DeathPiecesSeconds);
+        pieces.SetFloat(VisualEffect.CountProperty, 14f);
         deathEffect.SetActive(false);
         return new EnemyParts(model, body, deathEffect);
     }

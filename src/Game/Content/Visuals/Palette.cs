@@ -32,6 +32,11 @@ public static class Palette
     public static readonly Color Beam = new(1f, 0.80f, 0.15f);
     public static readonly Color DeathBurst = new(1f, 0.55f, 0.10f);
     public static readonly Color DeathFlash = new(1f, 0.95f, 0.70f);
+    /// <summary>The runner's body as a blow lands.</summary>
+    public static readonly Color HitFlash = new(1f, 0.12f, 0.10f);
+    /// <summary>The combo label over a strike that caught several enemies.</summary>
+    public static readonly Color Combo = new(1f, 1f, 1f);
+    public static readonly Color ComboShadow = new(0.55f, 0.05f, 0.10f);
 
     // Finish.
     public static readonly Color HouseStone = new(0.60f, 0.58f, 0.74f);
@@ -55,6 +60,8 @@ public static class Palette
 
     // Screens.
     public static readonly Color ScreenDim = new(0.04f, 0.06f, 0.14f, 0.6f);
+    /// <summary>A lighter dim, for a screen that leaves the scene behind it in view.</summary>
+    public static readonly Color ScreenShade = new(0.04f, 0.06f, 0.14f, 0.35f);
     public static readonly Color Panel = new(0.13f, 0.18f, 0.36f, 0.94f);
     /// <summary>Titles and the winning headline.</summary>
     public static readonly Color Title = new(1f, 0.86f, 0.22f);
@@ -67,6 +74,8 @@ public static class Palette
     public static readonly Color ButtonText = new(1f, 1f, 1f);
     public static readonly Color BarBack = new(0f, 0f, 0f, 0.45f);
     public static readonly Color BarFill = new(0.32f, 0.90f, 0.38f);
+    /// <summary>The part of the path behind the runner on the progress track.</summary>
+    public static readonly Color Progress = new(1f, 0.86f, 0.22f);
 
     // Leaderboard rows: the code turns the player's row background white, so row text is dark on every row.
     public static readonly Color RowBack = new(0.80f, 0.86f, 0.98f);

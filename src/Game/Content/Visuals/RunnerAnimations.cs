@@ -24,7 +24,7 @@ public static class RunnerAnimations
         => new AnimatorController("Runner")
             .AddState(IdleState, AnimationClips.Idle(period: 1.6f, amount: 0.04f))
             .AddState(RunState, AnimationClips.RunningBob(height: 0.16f, stepsPerSecond: 4f, lean: 12f))
-            .AddState(DeathState, AnimationClips.Fall(duration: 0.6f))
+            .AddState(DeathState, AnimationClips.Fall(duration: 0.8f))
             .AddState(DanceState, AnimationClips.DanceTurn(secondsPerTurn: 1.6f, bounce: 0.2f))
             .AddAnyStateTransition(DeathTrigger, DeathState)
             .AddAnyStateTransition(IdleTrigger, IdleState)

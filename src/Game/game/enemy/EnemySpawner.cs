@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Brevant.Level;
 using Brevant.Levels;
@@ -11,7 +12,8 @@ namespace Brevant.Enemy;
 
 /// <summary>
 /// A trigger volume beside the path: the first time the runner enters it, it scatters a group of enemies around
-/// itself, sets them chasing, registers them with the level and removes itself.
+/// itself, sets them chasing, registers them with the level and removes itself. The places are all drawn at once;
+/// a crowd larger than a frame's share comes out over the next frames (<see cref="EnemyRelease"/>).
 /// </summary>
 public class EnemySpawner : ScriptComponent
 {
@@ -44,15 +46,16 @@ public class EnemySpawner : ScriptComponent
 
     private void Spawn(PlayerHolder playerHolder)
     {
+        var positions = new List<Vector3>(Math.Max(spawnAmount, 0));
         for (var i = 0; i < spawnAmount; i++)
         {
             var dx = SharedRandom.Range(-randomSpawnSize.X, randomSpawnSize.X);
             var dz = SharedRandom.Range(-randomSpawnSize.Z, randomSpawnSize.Z);
-            var position = OnFreeGround(Transform.Position + new Vector3(dx, 0f, dz));
-            var enemy = EngineObject.Instantiate(enemyPrefab, position, Quaternion.Identity, Transform);
-            enemy.Init(playerHolder, canDealDamage);
-            levelController.EnemyiesOnLevel.Add(enemy);
-            baseLevel.enemies.Add(enemy);
+            positions.Add(OnFreeGround(Transform.Position + new Vector3(dx, 0f, dz)));
+        }
+        if (positions.Count > 0)
+        {
+            EnemyRelease.Start(Transform, enemyPrefab, positions, playerHolder, canDealDamage, baseLevel, levelController);
         }
     }
 

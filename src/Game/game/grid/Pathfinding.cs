@@ -9,16 +9,21 @@ namespace Brevant.Grid;
 /// <summary>
 /// A* over the eight-way moves of a <see cref="GridXZ{TGridObject}"/> of <see cref="GridCell"/>. The searches share
 /// the nodes' cost fields, so one search at a time per grid, and a later search rewrites the links behind earlier paths.
+/// The sets and lists a search works with are kept and cleared for the next one: a world search allocates only the
+/// points it returns. A cleared set fills its slots exactly as a new one does, so equal costs are settled the same way.
 /// </summary>
 public class Pathfinding
 {
     private const int StraightCost = 10;
     private const int DiagonalCost = 14;
+    private static readonly string?[] _elapsedTexts = new string?[100];
 
     public GridXZ<GridCell> GridXz;
     // Insertion-ordered, and a freed slot is reused last-freed-first: that order settles equal costs.
-    private HashSet<PathNode> openList = new();
-    private HashSet<PathNode> closedList = new();
+    private readonly HashSet<PathNode> openList = new();
+    private readonly HashSet<PathNode> closedList = new();
+    private readonly List<PathNode> neighbours = new(8);
+    private readonly List<PathNode> pathBuffer = new();
 
     public Pathfinding(GridXZ<GridCell> gridXz)
     {
@@ -28,14 +33,14 @@ public class Pathfinding
     /// <summary>World points at the middles of the path's cells, start first, or null when there is no path to take.</summary>
     public List<Vector3>? FindPath(Vector3 startPos, Vector3 endPos, float range)
     {
-        var stopwatch = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         GridXz.GetXY(startPos, out var startX, out var startY);
         GridXz.GetXY(endPos, out var endX, out var endY);
-        var nodes = FindPath(startX, startY, endX, endY, range);
-        if (nodes is null)
+        if (Search(startX, startY, endX, endY, range) is not { } goal)
         {
             return null;
         }
+        var nodes = CalcPath(goal, pathBuffer);
         var cellSize = GridXz.cellSize;
         var origin = GridXz.originPos;
         var points = new List<Vector3>(nodes.Count);
@@ -46,8 +51,7 @@ public class Pathfinding
                 startPos.Y * cellSize + cellSize / 2f + origin.Y,
                 node.y * cellSize + cellSize / 2f + origin.Z));
         }
-        stopwatch.Stop();
-        Log.Info($"{stopwatch.ElapsedMilliseconds} ms");
+        Log.Info(ElapsedText((long)Stopwatch.GetElapsedTime(started).TotalMilliseconds));
         return points;
     }
 
@@ -57,6 +61,10 @@ public class Pathfinding
     /// it reaches within range of the end and returns the path to that node.
     /// </summary>
     public List<PathNode>? FindPath(int startX, int startY, int endX, int endY, float range)
+        => Search(startX, startY, endX, endY, range) is { } goal ? CalcPath(goal, new List<PathNode>()) : null;
+
+    /// <summary>The node the path ends at (the end, or with a range the first node reached within it), or null.</summary>
+    private PathNode? Search(int startX, int startY, int endX, int endY, float range)
     {
         var endNode = GetNode(endX, endY);
         if (endNode is null)
@@ -69,8 +77,9 @@ public class Pathfinding
             return null;
         }
 
-        openList = new HashSet<PathNode> { startNode };
-        closedList = new HashSet<PathNode>();
+        openList.Clear();
+        openList.Add(startNode);
+        closedList.Clear();
         ResetNodes();
         startNode.gCost = 0;
         startNode.hCost = CalculateDistance(startNode, endNode);
@@ -81,13 +90,14 @@ public class Pathfinding
             var currentNode = GetLowestFCost(openList);
             if (currentNode == endNode)
             {
-                return CalcPath(endNode);
+                return endNode;
             }
             openList.Remove(currentNode);
             closedList.Add(currentNode);
 
             foreach (var neighbour in GetNeighbourList(currentNode))
             {
+                // The list is refilled for the next node only after this loop is done with it.
                 if (closedList.Contains(neighbour))
                 {
                     continue;
@@ -108,7 +118,7 @@ public class Pathfinding
                 neighbour.CalcFCost();
                 if (range > 0f && WithinRange(neighbour, endNode, range))
                 {
-                    return CalcPath(neighbour);
+                    return neighbour;
                 }
                 openList.Add(neighbour);
             }
@@ -137,7 +147,7 @@ public class Pathfinding
     /// <summary>Orthogonal cells whether walkable or not; a diagonal only when both cells beside it are walkable.</summary>
     private List<PathNode> GetNeighbourList(PathNode currentNode)
     {
-        var neighbours = new List<PathNode>(8);
+        neighbours.Clear();
         var x = currentNode.x;
         var y = currentNode.y;
         AddNeighbour(neighbours, x - 1, y);
@@ -173,15 +183,26 @@ public class Pathfinding
 
     private PathNode? GetNode(int x, int y) => GridXz.GetGridObject(x, y)?.myNode;
 
-    private static List<PathNode> CalcPath(PathNode endNode)
+    /// <summary>Fills <paramref name="path"/> with the links back from <paramref name="endNode"/>, start first.</summary>
+    private static List<PathNode> CalcPath(PathNode endNode, List<PathNode> path)
     {
-        var path = new List<PathNode>();
+        path.Clear();
         for (PathNode? node = endNode; node is not null; node = node.cameFrom)
         {
             path.Add(node);
         }
         path.Reverse();
         return path;
+    }
+
+    /// <summary>The log line of a search's time: the common short times are written once and kept.</summary>
+    private static string ElapsedText(long milliseconds)
+    {
+        if (milliseconds < 0 || milliseconds >= _elapsedTexts.Length)
+        {
+            return $"{milliseconds} ms";
+        }
+        return _elapsedTexts[milliseconds] ??= $"{milliseconds} ms";
     }
 
     private static int CalculateDistance(PathNode a, PathNode b)
