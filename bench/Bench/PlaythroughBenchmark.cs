@@ -24,7 +24,7 @@ public static class PlaythroughBenchmark
         // A first pass warms the code up; the measured one starts afresh.
         Play(out _, out _);
         var allocations = Play(out var times, out var player);
-        var (plainMs, recordedMs) = RecordingCost();
+        var (recordedFrameMs, recorderMs) = RecordingCost();
         var frames = times.Length;
         var over = times.Count(t => t > HitchMs);
         var stats = FrameStats.Of(times, allocations.Sum());
@@ -35,9 +35,9 @@ public static class PlaythroughBenchmark
         figures.Set("", stats);
         figures.Set("frames_over_4ms", over);
         figures.Set("levels", player.LevelsFinished);
-        var overhead = recordedMs / plainMs - 1;
-        Console.WriteLine($"  recorded as --record does: {recordedMs:0.0000} ms per frame against {plainMs:0.0000} ms ({overhead:+0.0%;-0.0%}; median frames, median of 3 alternating passes)");
-        figures.Set("recorded_frame_ms_median", recordedMs);
+        var overhead = recorderMs / (recordedFrameMs - recorderMs);
+        Console.WriteLine($"  recorded as --record does: the recorder takes {recorderMs * 1000:0.00} µs of a {recordedFrameMs:0.000} ms frame ({overhead:0.00%})");
+        figures.Set("recorder_us_per_frame", recorderMs * 1000);
         figures.Set("recording_overhead", overhead);
         foreach (var result in player.Results)
         {
@@ -46,32 +46,35 @@ public static class PlaythroughBenchmark
     }
 
     /// <summary>
-    /// Plain and recorded passes by turns, each pass's median frame time; the medians of three of each, so that the
-    /// openings' hitches and the machine's own noise weigh least.
+    /// A recorded pass, timing the recorder itself on every frame: on a machine as busy as a shared one, the cost
+    /// measured inside the frame is steadier than two passes' difference. Gives the recorder's and the frame's mean ms.
     /// </summary>
-    private static (double Plain, double Recorded) RecordingCost()
+    private static (double Frame, double Recorder) RecordingCost()
     {
-        var plain = new List<double>();
-        var recorded = new List<double>();
-        for (var pass = 0; pass < 3; pass++)
-        {
-            Play(out var times, out _);
-            plain.Add(Median(times));
-            Play(out times, out _, record: true);
-            recorded.Add(Median(times));
-        }
-        return (Median(plain.ToArray()), Median(recorded.ToArray()));
+        var recorder = new TimedObserver();
+        Play(out var times, out _, recorder);
+        return (times.Average(), recorder.Milliseconds / times.Length);
     }
 
-    private static double Median(double[] values)
+    /// <summary>Runs the real recorder and adds up the time it takes.</summary>
+    private sealed class TimedObserver : IFrameInputObserver
     {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+        private long _ticks;
+
+        public IFrameInputObserver? Inner { get; set; }
+
+        public double Milliseconds => _ticks * 1000.0 / Stopwatch.Frequency;
+
+        public void OnFrameSampled(float realDelta)
+        {
+            var start = Stopwatch.GetTimestamp();
+            Inner!.OnFrameSampled(realDelta);
+            _ticks += Stopwatch.GetTimestamp() - start;
+        }
     }
 
     /// <summary>Plays one new profile through the catalogue; returns the bytes each frame allocated on this thread and the milliseconds it took.</summary>
-    private static long[] Play(out double[] times, out BuiltInPlayer player, bool record = false)
+    private static long[] Play(out double[] times, out BuiltInPlayer player, TimedObserver? record = null)
     {
         var folder = Directory.CreateTempSubdirectory("loop-strike-bench-").FullName;
         TapeWriter? tape = null;
@@ -80,11 +83,12 @@ public static class PlaythroughBenchmark
             PlayerLoop.ResetAll();
             Application.PersistentDataPath = folder;
             SharedRandom.InitState(Seed);
-            if (record)
+            if (record is not null)
             {
                 tape = new TapeWriter(new StreamWriter(Path.Combine(folder, "run.replay")), new TapeHeader("bench", "bench", Seed, 0, Array.Empty<ProfileFile>()));
                 Clock.Provider = new RecordingClock(tape, 0);
-                InputRecording.Observer = new TapeRecorder(tape);
+                record.Inner = new TapeRecorder(tape);
+                InputRecording.Observer = record;
             }
             Scene.SetBuildList(GameScenes.BuildList);
             Application.RunStartupHooks(typeof(GameScenes).Assembly);
