@@ -46,7 +46,7 @@ public static class CommandLine
         var screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame (from 1) to take the screenshot of; default: the last frame.");
         var autoplay = new Option<AutoplayMode?>("--autoplay")
         {
-            Description = "Let the built-in player play: full (draws loops around the enemies, the default) or tap (only taps to start and continue).",
+            Description = "Let the built-in player play: full (draws loops around the enemies, the default), novice (late, unsteady, one loop at a time) or tap (only taps to start and continue).",
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = ParseAutoplay,
         };
@@ -63,6 +63,7 @@ public static class CommandLine
             dataDir, headless, maxFrames, fixedStep, seed, screenshot, screenshotFrame, autoplay, quitAfterLevels, levels, momentShots, record, replay, mute, verbose, fps,
             SoundExport.Command(),
         };
+        root.Subcommands.Add(CheckCommand.Build());
         root.Validators.Add(result =>
         {
             try
@@ -189,7 +190,7 @@ public static class CommandLine
                 return mode;
             }
         }
-        result.AddError($"--autoplay: must be full or tap, was '{text}'");
+        result.AddError($"--autoplay: must be full, novice or tap, was '{text}'");
         return null;
     }
 }

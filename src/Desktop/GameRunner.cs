@@ -51,7 +51,7 @@ public static class GameRunner
         }
         Scene.LoadFirst(GameScenes.GameSceneIndex);
 
-        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels) : null;
+        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, seed ?? 0) : null;
         Action? feed = replay is not null ? null
             : finger is not null ? () => Feed(finger())
             : player is not null ? () => Feed(player.NextTouch())

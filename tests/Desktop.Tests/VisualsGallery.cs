@@ -146,7 +146,7 @@ internal static class VisualsGallery
     private static Transform Enemy(Transform world, Vector3 at, Vector3 facing)
     {
         var enemy = Place(new SceneObject("Enemy", world), at, facing - at);
-        EnemyModel.Build(enemy);
+        EnemyModel.Build(enemy, Palette.Enemy);
         return enemy;
     }
 

@@ -17,12 +17,20 @@ public abstract class EngineObject
 
     public string Name { get; set; }
 
+    /// <summary>Counts up from 1 in creation order since the engine last reset to nothing.</summary>
     public int Id { get; }
 
     internal bool DestroyedFlag { get; set; }
 
     /// <summary>False once the object, or for a component its scene object, is destroyed.</summary>
     internal virtual bool Alive => !DestroyedFlag;
+
+    /// <summary>
+    /// Numbering starts again with the engine, so that a run plays the same whatever ran before it in the process:
+    /// ids order trigger pairs and hash objects, and a run's outcome was seen to follow them. Objects kept across a
+    /// reset (shared meshes) may share an id with new ones; ids are never used to tell objects apart.
+    /// </summary>
+    internal static void ResetIds() => _nextId = 0;
 
     public static bool IsAlive(EngineObject? value) => value is not null && value.Alive;
 

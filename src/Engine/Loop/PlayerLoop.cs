@@ -96,6 +96,7 @@ public static class PlayerLoop
         ImmediateGui.Reset();
         Gizmos.Reset();
         Application.Reset();
+        EngineObject.ResetIds();
         Log.ClearSinks();
         PhysicsWorld.Reset();
         NavigationGraphs.Reset();

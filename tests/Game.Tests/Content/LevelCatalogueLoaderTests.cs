@@ -19,7 +19,10 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
         Assert.Equal(1, catalogue.CustomIndex);
         Assert.Equal(new[] { (0, "tutorial.json"), (25, "level-a.json") },
             catalogue.Entries.Select(e => (e.Reward, e.LevelFile)));
-        Assert.True(catalogue.Entries[0].Level.Tutorial);
+        var tutorial = catalogue.Entries[0].Level;
+        Assert.True(tutorial.Tutorial);
+        // Without the optional fields: the first theme.
+        Assert.Equal(LevelTheme.Meadow, tutorial.Theme);
 
         var level = catalogue.Entries[1].Level;
         Assert.False(level.Tutorial);
@@ -28,9 +31,10 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
         Assert.Equal(new RunnerDefinition(7f, 2.3f, 4, 3), level.Runner);
         var spawner = Assert.Single(level.Spawners);
         Assert.Equal(
-            new SpawnerDefinition(new Vector3(8f, 0f, 30f), new Vector3(20f, 4f, 16f), 6, new Vector3(3f, 0f, 0f), true, 5.5f),
+            new SpawnerDefinition(new Vector3(8f, 0f, 30f), new Vector3(20f, 4f, 16f), 6, new Vector3(3f, 0f, 0f), true, 5.5f, 1.5f, new Vector3(-8f, 0f, -10f)),
             spawner);
-        Assert.Equal(new ObstacleDefinition(new Vector3(4f, 0f, 60f), new Vector3(2f, 1.5f, 6f)), Assert.Single(level.Obstacles));
+        Assert.Equal(new ObstacleDefinition(new Vector3(4f, 0f, 60f), new Vector3(2f, 1.5f, 6f), ObstacleKind.Fence), Assert.Single(level.Obstacles));
+        Assert.Equal(LevelTheme.Desert, level.Theme);
         Assert.Equal(
             new FinishDefinition(new Vector3(0f, 0f, 155f), new Vector3(2f, 3.5f, 143f), new Vector3(19f, -16f, 0f)),
             level.Finish);
@@ -71,6 +75,10 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("level-a.json", "lineColor.r", "-0.1", "level-a.json: lineColor.r: must be between 0 and 1, was -0.1")]
     [InlineData("level-a.json", "finish.camera.position.y", "1e40", "level-a.json: finish.camera.position.y: is too large, was 1e40")]
     // The catalogue's own rules.
+    [InlineData("level-a.json", "theme", "\"desert\"", "level-a.json: theme: must be one of Meadow, Autumn, Desert, Snow, was \"desert\"")]
+    [InlineData("level-a.json", "obstacles[0].kind", "\"Barrel\"", "level-a.json: obstacles[0].kind: must be one of Crate, Rock, Tree, Fence, was \"Barrel\"")]
+    [InlineData("level-a.json", "spawners[0].attackDelay", "0", "level-a.json: spawners[0].attackDelay: must be more than 0, was 0")]
+    [InlineData("level-a.json", "spawners[0].triggerOffset.y", "1", "level-a.json: spawners[0].triggerOffset.y: unknown field")]
     [InlineData("catalogue.json", "returnMode", "\"custom\"", "catalogue.json: returnMode: must be one of Default, Last, Custom, was \"custom\"")]
     [InlineData("catalogue.json", "customIndex", "2", "catalogue.json: customIndex: must be below the number of entries (2) when returnMode is Custom, was 2")]
     [InlineData("catalogue.json", "customIndex", "-1", "catalogue.json: customIndex: must be 0 or more, was -1")]

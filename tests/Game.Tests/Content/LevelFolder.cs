@@ -38,6 +38,7 @@ internal sealed class LevelFolder : IDisposable
         {
           // Comments are allowed, so that authors can say why a value is what it is.
           "tutorial": false,
+          "theme": "Desert",
           "groundWidth": 40,
           "path": [ { "x": 0, "z": 0 }, { "x": 2.5, "z": 40 }, { "x": 0, "z": 150 } ],
           "runner": { "cruisingSpeed": 7, "minSpeed": 2.3, "health": { "max": 4, "amount": 3 } },
@@ -48,10 +49,12 @@ internal sealed class LevelFolder : IDisposable
               "count": 6,
               "scatter": { "x": 3, "z": 0 },
               "harmless": true,
-              "chaseSpeed": 5.5
+              "chaseSpeed": 5.5,
+              "attackDelay": 1.5,
+              "triggerOffset": { "x": -8, "z": -10 }
             }
           ],
-          "obstacles": [ { "position": { "x": 4, "z": 60 }, "size": { "x": 2, "y": 1.5, "z": 6 } } ],
+          "obstacles": [ { "kind": "Fence", "position": { "x": 4, "z": 60 }, "size": { "x": 2, "y": 1.5, "z": 6 } } ],
           "finish": {
             "house": { "x": 0, "z": 155 },
             "camera": { "position": { "x": 2, "y": 3.5, "z": 143 }, "rotation": { "x": 19, "y": -16, "z": 0 } }

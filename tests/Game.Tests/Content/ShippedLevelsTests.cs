@@ -22,24 +22,46 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void The_tutorial_comes_first_then_at_least_six_levels_with_more_and_faster_enemies_and_more_obstacles()
+    public void The_tutorial_comes_first_then_a_campaign_of_at_least_30_levels_that_grows_harder()
     {
         Assert.True(Shipped.Entries[0].Level.Tutorial);
         var levels = Shipped.Entries.Skip(1).Select(e => e.Level).ToList();
-        Assert.True(levels.Count >= 6, $"{levels.Count} levels after the tutorial");
+        Assert.True(levels.Count >= 30, $"{levels.Count} levels after the tutorial");
 
-        var enemies = levels.Select(l => l.Spawners.Sum(s => s.Count)).ToList();
-        var fastest = levels.Select(l => l.Spawners.Max(s => s.ChaseSpeed / l.Runner.CruisingSpeed)).ToList();
-        var obstacles = levels.Select(l => l.Obstacles.Count).ToList();
-        Assert.Equal(enemies.Order(), enemies);
-        Assert.Equal(fastest.Order(), fastest);
-        Assert.Equal(obstacles.Order(), obstacles);
-        Assert.True(enemies[^1] > enemies[0] && fastest[^1] > fastest[0] && obstacles[^1] > obstacles[0]);
+        double Enemies(LevelDefinition l) => l.Spawners.Sum(s => s.Count);
+        double Obstacles(LevelDefinition l) => l.Obstacles.Count;
+        Assert.True(levels.TakeLast(5).Average(Enemies) > levels.Take(5).Average(Enemies) * 1.5, "the last levels bring no more enemies");
+        Assert.True(levels.TakeLast(5).Average(Obstacles) > levels.Take(5).Average(Obstacles), "the last levels have no more obstacles");
+    }
+
+    [Fact]
+    public void The_campaign_changes_theme_every_few_levels_and_varies_what_the_player_faces()
+    {
+        var levels = Shipped.Entries.Skip(1).Select(e => e.Level).ToList();
+        Assert.True(levels.Select(l => l.Theme).Distinct().Count() >= 3, "fewer than three themes");
+        var run = 1;
+        for (var i = 1; i < levels.Count; i++)
+        {
+            run = levels[i].Theme == levels[i - 1].Theme ? run + 1 : 1;
+            Assert.True(run <= 6, $"{Shipped.Entries[i + 1].LevelFile}: the seventh level in a row of one theme");
+        }
+
+        var spawners = levels.SelectMany(l => l.Spawners.Select(s => (Level: l, Spawner: s))).ToList();
+        Assert.Contains(spawners, p => p.Spawner.Position.X < -3f);
+        Assert.Contains(spawners, p => p.Spawner.Position.X > 3f);
+        // From behind: the trigger lies ahead of the group, so the runner has passed it when it comes.
+        Assert.Contains(spawners, p => p.Spawner.TriggerOffset.Z > 0f && p.Spawner.ChaseSpeed > p.Level.Runner.CruisingSpeed);
+        Assert.Contains(spawners, p => p.Spawner.ChaseSpeed < p.Level.Runner.CruisingSpeed * 0.85f);
+        Assert.True(spawners.Select(p => p.Spawner.AttackDelay).Distinct().Count() >= 2, "every enemy strikes at the same pace");
+        // Two groups let loose together, one on each side.
+        Assert.Contains(levels, l => l.Spawners.Any(a => l.Spawners.Any(b =>
+            MathF.Abs(TriggerZ(a) - TriggerZ(b)) < 4f && MathF.Sign(a.Position.X - Trigger(a).X) != MathF.Sign(b.Position.X - Trigger(b).X))));
+        Assert.Equal(Enum.GetValues<ObstacleKind>().Order(), levels.SelectMany(l => l.Obstacles.Select(o => o.Kind)).Distinct().Order());
     }
 
     [Theory]
     [MemberData(nameof(LevelFiles))]
-    public void A_level_takes_20_to_45_seconds_at_cruising_speed(string file)
+    public void A_level_takes_20_to_60_seconds_at_cruising_speed(string file)
     {
         var level = LevelOf(file);
         var length = 0f;
@@ -50,7 +72,7 @@ public sealed class ShippedLevelsTests
 
         var seconds = length / level.Runner.CruisingSpeed;
 
-        Assert.InRange(seconds, 20f, 45f);
+        Assert.InRange(seconds, 20f, 60f);
     }
 
     [Theory]
@@ -60,7 +82,8 @@ public sealed class ShippedLevelsTests
         var level = LevelOf(file);
         var path = level.Path;
         Assert.Equal(Vector3.Zero, path[0]);
-        Assert.All(path, p => Assert.InRange(p.X, -6f, 6f));
+        // The view is about nine units wide at the runner: the path bends within it.
+        Assert.All(path, p => Assert.InRange(p.X, -3f, 3f));
         Assert.All(path.Skip(1).Zip(path), pair => Assert.True(pair.First.Z > pair.Second.Z, "the path turns back"));
 
         var end = path[^1];
@@ -70,8 +93,9 @@ public sealed class ShippedLevelsTests
         var halfWidth = level.GroundWidth / 2f;
         foreach (var spawner in level.Spawners)
         {
-            Assert.InRange(DistanceToPath(path, spawner.Position), 4f, 10f);
-            Assert.True(TriggerReachesPath(path, spawner), $"the trigger at {spawner.Position} misses the path");
+            Assert.InRange(DistanceToPath(path, spawner.Position), 1.5f, 10f);
+            Assert.InRange(spawner.Position.X, -7f, 7f);
+            Assert.True(TriggerReachesPath(path, spawner), $"the trigger of the group at {spawner.Position} misses the path");
             Assert.True(MathF.Abs(spawner.Position.X) + spawner.ScatterHalfSize.X < halfWidth, "enemies off the ground");
         }
         foreach (var obstacle in level.Obstacles)
@@ -82,6 +106,10 @@ public sealed class ShippedLevelsTests
                 $"the obstacle at {obstacle.Position} covers enemies of the spawner at {s.Position}"));
         }
     }
+
+    private static Vector3 Trigger(SpawnerDefinition spawner) => spawner.Position + spawner.TriggerOffset;
+
+    private static float TriggerZ(SpawnerDefinition spawner) => Trigger(spawner).Z;
 
     private static LevelDefinition LevelOf(string file) => Shipped.Entries.First(e => e.LevelFile == file).Level;
 
@@ -99,7 +127,7 @@ public sealed class ShippedLevelsTests
             .SelectMany(i => Enumerable.Range(0, 101).Select(step => Vector3.Lerp(path[i - 1], path[i], step / 100f)));
 
     private static bool TriggerReachesPath(IReadOnlyList<Vector3> path, SpawnerDefinition spawner)
-        => PathSamples(path).Any(p => Overlaps(spawner.Position, spawner.TriggerSize / 2f, p, Vector3.Zero));
+        => PathSamples(path).Any(p => Overlaps(Trigger(spawner), spawner.TriggerSize / 2f, p, Vector3.Zero));
 
     /// <summary>How far the ground footprint of a box stays from the path (negative when the path crosses it).</summary>
     private static float PathClearance(IReadOnlyList<Vector3> path, Vector3 centre, Vector3 half)

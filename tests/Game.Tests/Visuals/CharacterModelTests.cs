@@ -86,7 +86,7 @@ public sealed class CharacterModelTests : IDisposable
     public void The_enemy_draws_its_body_with_a_skinned_renderer_and_keeps_its_death_effect_off_until_activated()
     {
         var root = SceneObject.CreateTemplate("Enemy");
-        var parts = EnemyModel.Build(root.Transform);
+        var parts = EnemyModel.Build(root.Transform, Palette.Enemy);
 
         Assert.Same(parts.Body.Transform, root.Transform.Find("Model/Body"));
         Assert.Same(parts.DeathEffect.Transform, root.Transform.Find("DeathFx"));
@@ -110,7 +110,7 @@ public sealed class CharacterModelTests : IDisposable
     public void An_enemy_stays_within_the_triangle_budget_that_lets_hundreds_be_drawn_at_60_fps()
     {
         var root = SceneObject.CreateTemplate("Enemy");
-        var parts = EnemyModel.Build(root.Transform);
+        var parts = EnemyModel.Build(root.Transform, Palette.Enemy);
 
         var triangles = root.GetComponentsInChildren<Renderer>(includeInactive: true).Sum(r => r.DrawnMesh!.IndexCount / 3);
 

@@ -48,6 +48,69 @@ public sealed class LevelLooksTests
     }
 
     [Fact]
+    public void Each_theme_has_its_own_ground_and_a_path_that_stands_out_from_it()
+    {
+        var colours = new List<(Color Ground, Color Path)>();
+        foreach (var theme in Enum.GetValues<LevelTheme>())
+        {
+            var root = SceneObject.CreateTemplate("Level");
+            LevelGround.Build(root.Transform, SmallLevel([]) with { Theme = theme });
+            var ground = ColourOf(root.Transform, "Ground/GroundLight");
+            var path = ColourOf(root.Transform, "Ground/Path");
+            Assert.True(MathF.Abs(Lightness(path) - Lightness(ground)) > 0.08f, $"{theme}: the path hardly stands out");
+            colours.Add((ground, path));
+        }
+        Assert.Equal(colours.Count, colours.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(ObstacleKind.Rock, 2f, 1.6f, 6f)]
+    [InlineData(ObstacleKind.Tree, 1.8f, 3.2f, 1.8f)]
+    [InlineData(ObstacleKind.Fence, 0.4f, 1.2f, 12f)]
+    [InlineData(ObstacleKind.Crate, 4f, 2.6f, 1.5f)]
+    public void An_obstacle_is_drawn_as_its_kind_within_the_box_it_blocks(ObstacleKind kind, float x, float y, float z)
+    {
+        var obstacle = new ObstacleDefinition(new Vector3(3f, 0f, 40f), new Vector3(x, y, z), kind);
+        var root = SceneObject.CreateTemplate("Level");
+
+        var parts = LevelGround.Build(root.Transform, SmallLevel([obstacle]));
+
+        var box = Assert.Single(parts.Obstacles).Transform;
+        Assert.Null(box.SceneObject.GetComponent<MeshRenderer>());
+        var looks = root.Transform.Find("Ground/Obstacles/Looks")!;
+        Assert.NotEmpty(looks.Children);
+        const float spill = 0.3f;
+        var lowest = float.MaxValue;
+        foreach (var look in looks.Children)
+        {
+            var (min, max) = look.SceneObject.GetComponent<MeshHolder>()!.Mesh!.Bounds;
+            lowest = MathF.Min(lowest, min.Y);
+            Assert.True(max.Y <= y * 1.15f, $"{kind} {look.SceneObject.Name}: {max.Y} high");
+            Assert.InRange(min.X, 3f - x / 2f - spill, 3f + x / 2f);
+            Assert.InRange(max.X, 3f - x / 2f, 3f + x / 2f + spill);
+            Assert.InRange(min.Z, 40f - z / 2f - spill, 40f + z / 2f);
+            Assert.InRange(max.Z, 40f - z / 2f, 40f + z / 2f + spill);
+        }
+        // Standing on the ground, a rock sunk into it a little.
+        Assert.InRange(lowest, -0.15f * y, 0.01f);
+    }
+
+    [Fact]
+    public void A_spawn_ring_goes_round_the_whole_scatter_area_with_a_portal_inside()
+    {
+        var spawner = new SpawnerDefinition(new Vector3(-5f, 0f, 30f), new Vector3(8f, 4f, 2f), 4, new Vector3(2f, 0f, 1f), false, 6f);
+        var root = SceneObject.CreateTemplate("Level");
+
+        var mark = Assert.Single(LevelGround.Build(root.Transform, SmallLevel([]) with { Spawners = [spawner] }).SpawnerMarks);
+
+        var (min, max) = mark.SceneObject.GetComponent<MeshHolder>()!.Mesh!.Bounds;
+        Assert.True(max.X - min.X > 2f * 2f + 1f && max.Z - min.Z > 2f * 1f + 1f, $"the ring spans {max - min}");
+        Assert.Equal(new Vector3(-5f, 0f, 30f), mark.Position with { Y = 0f });
+        Assert.True(mark.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.A > 0.8f, "the ring reads on any ground");
+        Assert.NotNull(mark.Find("Portal"));
+    }
+
+    [Fact]
     public void The_house_door_turns_on_its_hinge_out_towards_the_path()
     {
         var root = SceneObject.CreateTemplate("Finish");
@@ -153,6 +216,14 @@ public sealed class LevelLooksTests
         Assert.True(sun.Direction.Z > 0.2f, "travelling the way the camera looks, so the sides facing it are lit");
         Assert.Equal(Palette.Ambient, sun.Ambient);
     }
+
+    private static LevelDefinition SmallLevel(IReadOnlyList<ObstacleDefinition> obstacles) => new(
+        false, 40f, [Vector3.Zero, new Vector3(0f, 0f, 80f)], new RunnerDefinition(6f, 2f, 5, 5), [], obstacles,
+        new FinishDefinition(new Vector3(0f, 0f, 85f), new Vector3(2f, 3.5f, 73f), new Vector3(19f, -16f, 0f)), 12f, Color.White);
+
+    private static Color ColourOf(Transform root, string path) => root.Find(path)!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+
+    private static float Lightness(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     /// <summary>Whether a ground point lies on one of the strip's triangles, seen from above.</summary>
     private static bool OnStrip(Mesh strip, Vector3 point)

@@ -15,7 +15,7 @@ namespace Brevant.Content.Autoplay;
 /// <summary>
 /// Plays the game through the pointer alone, as a person would: the host asks it for the finger before every
 /// frame and feeds that to the engine. It taps to start each level, draws loops on the ground around the enemies
-/// that come near (in <see cref="AutoplayMode.Full"/>), and presses the continue button of each end screen
+/// that come near (unless it only taps, in <see cref="AutoplayMode.Tap"/>), and presses the continue button of each end screen
 /// through the interface's pointer events. It reads the scene only to decide where the finger goes.
 /// </summary>
 public sealed class BuiltInPlayer
@@ -44,7 +44,7 @@ public sealed class BuiltInPlayer
     private readonly AutoplayMode mode;
     private readonly int? quitAfterLevels;
     private readonly Gesture gesture = new();
-    private readonly LoopPlanner planner = new();
+    private readonly LoopPlanner planner;
     private readonly List<LevelResult> results = new();
     private int loopsThisLevel;
     private Vector2 lastPosition;
@@ -60,7 +60,8 @@ public sealed class BuiltInPlayer
     private readonly MomentWatch moments;
 
     /// <param name="quitAfterLevels">Quit once the end screen of this many finished levels has run its first frame; null plays on.</param>
-    public BuiltInPlayer(AutoplayMode mode, int? quitAfterLevels = null)
+    /// <param name="seed">Seeds the novice's hand, so that a run plays the same way again.</param>
+    public BuiltInPlayer(AutoplayMode mode, int? quitAfterLevels = null, int seed = 0)
     {
         if (quitAfterLevels is <= 0)
         {
@@ -68,6 +69,7 @@ public sealed class BuiltInPlayer
         }
         this.mode = mode;
         this.quitAfterLevels = quitAfterLevels;
+        planner = new LoopPlanner(mode == AutoplayMode.Novice ? PlayerSkill.Novice : PlayerSkill.Full, seed);
         moments = new MomentWatch(Report, HitMomentFrames, StrikeMomentFrames);
     }
 
@@ -114,7 +116,7 @@ public sealed class BuiltInPlayer
         {
             OnHint(main, main.TapToStart.ActiveInHierarchy, now);
         }
-        else if (mode == AutoplayMode.Full && planner.TryPlan(out var loop))
+        else if (mode != AutoplayMode.Tap && planner.TryPlan(out var loop))
         {
             loopsThisLevel++;
             gesture.Trace(loop, PlayMoment.MidStroke);

@@ -16,7 +16,9 @@ namespace Brevant.Content.Autoplay;
 /// <summary>
 /// Chooses the enemies to strike next and the loop on the ground that takes them in: the group around the chasing
 /// enemy nearest the runner, where it will be once the loop is drawn, with room to spare. Enemies a loop was drawn
-/// around are left alone for a while, so the strike has time to reach them.
+/// around are left alone for a while, so the strike has time to reach them. A lesser <see cref="PlayerSkill"/>
+/// notices enemies later, sees less of the view, pauses between loops and draws them unsteadily, from its own
+/// seeded random numbers so that the game's are untouched.
 /// </summary>
 internal sealed class LoopPlanner
 {
@@ -28,12 +30,7 @@ internal sealed class LoopPlanner
     private const float MinRadius = 2f;
     private const float MaxRadius = 6f;
 
-    /// <summary>How far the finger moves over the ground in a frame: a brisk stroke.</summary>
-    private const float Stride = 0.9f;
     private const int MinPoints = 12;
-
-    /// <summary>Scaled seconds an enemy inside a loop is left to the strike before it counts as missed.</summary>
-    private const float ClaimSeconds = 2f;
 
     /// <summary>Screen pixels the loop keeps from the edges, where a finger can still reach.</summary>
     private const float ScreenMargin = 8f;
@@ -46,6 +43,18 @@ internal sealed class LoopPlanner
     private readonly List<BasicEnemy> gone = new();
     private readonly List<Vector3> points = new();
     private readonly NearestFirst byDistance = new();
+    private readonly PlayerSkill skill;
+    private readonly Random hand;
+
+    /// <summary>Real time each enemy in range was first seen, and the delay before it is noticed.</summary>
+    private readonly Dictionary<BasicEnemy, (float Since, float Delay)> seen = new();
+    private float nextLoopAt;
+
+    public LoopPlanner(PlayerSkill skill, int seed)
+    {
+        this.skill = skill;
+        hand = new Random(seed);
+    }
 
     public bool TryPlan(out IReadOnlyList<Vector3> loop)
     {
@@ -58,16 +67,21 @@ internal sealed class LoopPlanner
         }
         var runner = level.GetComponent<BaseLevel>()!.playerHolder;
         var now = Time.Elapsed;
+        var realNow = Time.RealElapsed;
+        if (realNow < nextLoopAt)
+        {
+            return false;
+        }
         ForgetOldClaims(now);
-        FindCandidates(level.EnemyiesOnLevel, runner.Transform.Position, camera);
+        FindCandidates(level.EnemyiesOnLevel, runner.Transform.Position, camera, realNow);
         if (candidates.Count == 0)
         {
             return TraceDemonstration(level.GetComponent<BaseLevel>()!);
         }
         var group = Group(camera, out var radius);
-        var count = Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / Stride));
+        var count = Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / skill.Stride));
         // Where the group will be when the finger lifts: the frames of the stroke and its closing ahead.
-        var lead = (count + 2) * Time.DeltaTime;
+        var lead = skill.Lead * (count + 2) * Time.DeltaTime;
         var predicted = Vector3.Zero;
         for (var i = 0; i < group; i++)
         {
@@ -80,13 +94,18 @@ internal sealed class LoopPlanner
             radius = MathF.Max(radius, Flat(Predicted(candidates[i], lead) - predicted).Length());
         }
         radius = Math.Clamp(radius + Margin, MinRadius, MaxRadius);
-        Circle(predicted, radius, count);
         foreach (var enemy in candidates)
         {
             if (Flat(Predicted(enemy, lead) - predicted).Length() < radius)
             {
                 claimed[enemy] = now;
             }
+        }
+        Loop(predicted, radius, count);
+        if (skill.LoopPauseSeconds > 0f)
+        {
+            // The stroke's own frames go by before the pause starts.
+            nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
         }
         return true;
     }
@@ -112,7 +131,7 @@ internal sealed class LoopPlanner
             }
         }
         var centre = count > 0 ? sum / count : level.playerHolder.Transform.Position;
-        Circle(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / Stride)));
+        Loop(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / skill.Stride)));
         return true;
     }
 
@@ -126,7 +145,14 @@ internal sealed class LoopPlanner
         gone.Clear();
         foreach (var (enemy, since) in claimed)
         {
-            if (!EngineObject.IsAlive(enemy) || now - since > ClaimSeconds)
+            if (!EngineObject.IsAlive(enemy) || now - since > skill.ClaimSeconds)
+            {
+                gone.Add(enemy);
+            }
+        }
+        foreach (var (enemy, _) in seen)
+        {
+            if (!EngineObject.IsAlive(enemy))
             {
                 gone.Add(enemy);
             }
@@ -134,11 +160,12 @@ internal sealed class LoopPlanner
         foreach (var enemy in gone)
         {
             claimed.Remove(enemy);
+            seen.Remove(enemy);
         }
     }
 
-    /// <summary>The live, chasing, unclaimed enemies in range and in view, nearest the runner first.</summary>
-    private void FindCandidates(List<BasicEnemy> enemies, Vector3 runner, Camera camera)
+    /// <summary>The live, chasing, unclaimed enemies in range and in view that the player has noticed, nearest the runner first.</summary>
+    private void FindCandidates(List<BasicEnemy> enemies, Vector3 runner, Camera camera, float realNow)
     {
         candidates.Clear();
         foreach (var enemy in enemies)
@@ -148,13 +175,24 @@ internal sealed class LoopPlanner
                 continue;
             }
             var position = enemy.Transform.Position;
-            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position))
+            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position) && Noticed(enemy, realNow))
             {
                 candidates.Add(enemy);
             }
         }
         byDistance.From = runner;
         candidates.Sort(byDistance);
+        if (candidates.Count > 0 && skill.Depth < float.PositiveInfinity)
+        {
+            // Those on the far side of the nearest, as the runner sees them, are overlooked this time.
+            var reach = Flat(candidates[0].Transform.Position - runner).Length() + skill.Depth;
+            var keep = 1;
+            while (keep < candidates.Count && Flat(candidates[keep].Transform.Position - runner).Length() <= reach)
+            {
+                keep++;
+            }
+            candidates.RemoveRange(keep, candidates.Count - keep);
+        }
     }
 
     /// <summary>
@@ -193,6 +231,53 @@ internal sealed class LoopPlanner
             radius = tryRadius;
         }
         return count;
+    }
+
+    /// <summary>Whether the enemy, in range and in view now, has been so long enough for the player to react.</summary>
+    private bool Noticed(BasicEnemy enemy, float realNow)
+    {
+        if (skill.ReactionSeconds <= 0f)
+        {
+            return true;
+        }
+        if (!seen.TryGetValue(enemy, out var sight))
+        {
+            var spread = skill.ReactionSpread * (2f * (float)hand.NextDouble() - 1f);
+            sight = (realNow, skill.ReactionSeconds + spread);
+            seen.Add(enemy, sight);
+        }
+        return realNow - sight.Since >= sight.Delay;
+    }
+
+    /// <summary>The loop the player's hand draws: a circle, or with an unsteady hand something like one.</summary>
+    private void Loop(Vector3 centre, float radius, int count)
+    {
+        if (skill.Wobble > 0f)
+        {
+            WobblyCircle(centre, radius, count);
+        }
+        else
+        {
+            Circle(centre, radius, count);
+        }
+    }
+
+    /// <summary>A circle as an unsteady hand draws it: off its aim, bulging and denting in a couple of slow waves.</summary>
+    private void WobblyCircle(Vector3 centre, float radius, int count)
+    {
+        var aimAngle = (float)hand.NextDouble() * MathF.Tau;
+        var miss = skill.Wobble * (float)hand.NextDouble();
+        var offset = new Vector3(MathF.Cos(aimAngle), 0f, MathF.Sin(aimAngle)) * miss;
+        var phase2 = (float)hand.NextDouble() * MathF.Tau;
+        var phase3 = (float)hand.NextDouble() * MathF.Tau;
+        var start = (float)hand.NextDouble() * MathF.Tau;
+        points.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var angle = start + i * MathF.Tau / count;
+            var r = radius + skill.Wobble * (0.6f * MathF.Sin(2f * angle + phase2) + 0.4f * MathF.Sin(3f * angle + phase3));
+            points.Add(centre with { Y = 0f } + offset + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * r);
+        }
     }
 
     private void Circle(Vector3 centre, float radius, int count)

@@ -29,14 +29,20 @@ internal readonly struct DataField
     public LevelDataException Error(string problem) => new(FileName, Path.Length == 0 ? null : Path, problem);
 
     /// <summary>An object holding exactly the given fields, each once: a missing, repeated or unknown field fails.</summary>
-    public DataObject Object(params string[] names)
+    public DataObject Object(params string[] names) => Object(names, []);
+
+    /// <summary>
+    /// An object holding every one of <paramref name="names"/> and any of <paramref name="optional"/>, each once;
+    /// <see cref="DataObject.Has"/> tells whether an optional one is there.
+    /// </summary>
+    public DataObject Object(string[] names, string[] optional)
     {
         Expect(JsonValueKind.Object, "an object");
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in _value.EnumerateObject())
         {
             var field = Child(property.Name, property.Value);
-            if (Array.IndexOf(names, property.Name) < 0)
+            if (Array.IndexOf(names, property.Name) < 0 && Array.IndexOf(optional, property.Name) < 0)
             {
                 throw field.Error("unknown field");
             }
@@ -147,6 +153,18 @@ internal readonly struct DataField
         return _value.GetString()!;
     }
 
+    /// <summary>One of the names of <typeparamref name="T"/>, spelt exactly: a differently cased name is a typo to report, not to guess at.</summary>
+    public T Name<T>() where T : struct, Enum
+    {
+        var name = Text();
+        var names = Enum.GetNames<T>();
+        if (Array.IndexOf(names, name) < 0)
+        {
+            throw Error($"must be one of {string.Join(", ", names)}, was {Shown()}");
+        }
+        return Enum.Parse<T>(name);
+    }
+
     /// <summary>A point on the ground, { "x", "z" }, as a vector with y = 0.</summary>
     public Vector3 GroundPoint()
     {
@@ -218,4 +236,6 @@ internal readonly struct DataObject
     }
 
     public DataField this[string name] => _field.Child(name, _value.GetProperty(name));
+
+    public bool Has(string name) => _value.TryGetProperty(name, out _);
 }

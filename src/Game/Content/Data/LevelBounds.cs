@@ -43,4 +43,7 @@ internal static class LevelBounds
     public const float MaxSpeed = 30f;
 
     public const int MaxHealth = 1_000;
+
+    /// <summary>Seconds between two blows of an enemy.</summary>
+    public const float MaxAttackDelay = 60f;
 }

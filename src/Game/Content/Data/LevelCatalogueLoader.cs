@@ -18,8 +18,6 @@ public static class LevelCatalogueLoader
 
     private static readonly string[] EntryFields = ["reward", "level"];
 
-    private static readonly string[] ReturnModeNames = Enum.GetNames<CatalogueReturnMode>();
-
     /// <summary>The Content/Levels folder beside the application, where the build copies the shipped files.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Levels");
 
@@ -31,7 +29,7 @@ public static class LevelCatalogueLoader
         using var document = Parse(folder, CatalogueFileName);
         var catalogue = new DataField(CatalogueFileName, "", document.RootElement)
             .Object("returnMode", "customIndex", "entries");
-        var returnMode = ReadReturnMode(catalogue["returnMode"]);
+        var returnMode = catalogue["returnMode"].Name<CatalogueReturnMode>();
         var customIndexField = catalogue["customIndex"];
         var customIndex = customIndexField.WholeNumber(0);
         var levels = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
@@ -44,17 +42,6 @@ public static class LevelCatalogueLoader
                 $"must be below the number of entries ({entries.Count}) when returnMode is Custom, was {customIndexField.Shown()}");
         }
         return new LevelCatalogue(returnMode, customIndex, entries);
-    }
-
-    private static CatalogueReturnMode ReadReturnMode(DataField field)
-    {
-        // Names only, spelt exactly: a number or a differently cased name is a typo to report, not to guess at.
-        var name = field.Text();
-        if (Array.IndexOf(ReturnModeNames, name) < 0)
-        {
-            throw field.Error($"must be one of {string.Join(", ", ReturnModeNames)}, was {field.Shown()}");
-        }
-        return Enum.Parse<CatalogueReturnMode>(name);
     }
 
     private static CatalogueEntry ReadEntry(DataField field, string folder, Dictionary<string, LevelDefinition> levels)

@@ -12,6 +12,7 @@ namespace Brevant.Content.Data;
 /// <param name="Path">The runner's path on the ground, from the start; at least two points, no repeats in a row.</param>
 /// <param name="CameraMaxDistance">The camera follower's range: it stops within 1.45 times this of the finish.</param>
 /// <param name="LineColor">Colour of the line the player draws in this level.</param>
+/// <param name="Theme">The look of the ground, the path and the scenery.</param>
 public sealed record LevelDefinition(
     bool Tutorial,
     float GroundWidth,
@@ -21,7 +22,26 @@ public sealed record LevelDefinition(
     IReadOnlyList<ObstacleDefinition> Obstacles,
     FinishDefinition Finish,
     float CameraMaxDistance,
-    Color LineColor);
+    Color LineColor,
+    LevelTheme Theme = LevelTheme.Meadow);
+
+/// <summary>A level's look: the colours of its ground and path and the scenery along its edges.</summary>
+public enum LevelTheme
+{
+    Meadow,
+    Autumn,
+    Desert,
+    Snow,
+}
+
+/// <summary>What an obstacle looks like; every kind blocks the same box.</summary>
+public enum ObstacleKind
+{
+    Crate,
+    Rock,
+    Tree,
+    Fence,
+}
 
 /// <summary>The runner's speeds (units per second) and health (blows it can take).</summary>
 /// <param name="MinSpeed">Speed at the bottom of a slow-down; at most the cruising speed.</param>
@@ -34,17 +54,22 @@ public sealed record RunnerDefinition(float CruisingSpeed, float MinSpeed, int M
 /// <param name="ScatterHalfSize">Half-extents of the scatter area across x and along z (y is 0).</param>
 /// <param name="Harmless">The enemies chase but never hurt the runner.</param>
 /// <param name="ChaseSpeed">The enemies' speed in units per second.</param>
+/// <param name="AttackDelay">Seconds between two blows of one enemy touching the runner.</param>
+/// <param name="TriggerOffset">Where the trigger box's centre lies from <paramref name="Position"/> on the ground: a box
+/// ahead of the group lets it loose behind the runner.</param>
 public sealed record SpawnerDefinition(
     Vector3 Position,
     Vector3 TriggerSize,
     int Count,
     Vector3 ScatterHalfSize,
     bool Harmless,
-    float ChaseSpeed);
+    float ChaseSpeed,
+    float AttackDelay = 1f,
+    Vector3 TriggerOffset = default);
 
-/// <summary>A box standing on the ground that enemies have to walk around.</summary>
+/// <summary>A box standing on the ground that enemies have to walk around, looking like its kind.</summary>
 /// <param name="Position">Ground point under the box's centre.</param>
-public sealed record ObstacleDefinition(Vector3 Position, Vector3 Size);
+public sealed record ObstacleDefinition(Vector3 Position, Vector3 Size, ObstacleKind Kind = ObstacleKind.Crate);
 
 /// <summary>Where the finish house stands and where the finish camera glides to at the end of the path.</summary>
 /// <param name="HousePosition">Ground point under the house, a few units past the path's end.</param>

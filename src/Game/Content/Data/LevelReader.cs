@@ -13,7 +13,8 @@ internal static class LevelReader
     public static LevelDefinition Read(DataField root)
     {
         var level = root.Object(
-            "tutorial", "groundWidth", "path", "runner", "spawners", "obstacles", "finish", "cameraMaxDistance", "lineColor");
+            ["tutorial", "groundWidth", "path", "runner", "spawners", "obstacles", "finish", "cameraMaxDistance", "lineColor"],
+            ["theme"]);
         var definition = new LevelDefinition(
             level["tutorial"].Flag(),
             level["groundWidth"].Positive(LevelBounds.MaxGroundWidth),
@@ -23,7 +24,8 @@ internal static class LevelReader
             level["obstacles"].List(ReadObstacle, LevelBounds.MaxObstacles),
             ReadFinish(level["finish"]),
             level["cameraMaxDistance"].Positive(LevelBounds.MaxSize),
-            ReadColor(level["lineColor"]));
+            ReadColor(level["lineColor"]),
+            level.Has("theme") ? level["theme"].Name<LevelTheme>() : LevelTheme.Meadow);
         CheckLength(level, definition);
         CheckScatterOnGround(level["spawners"], definition);
         return definition;
@@ -127,20 +129,26 @@ internal static class LevelReader
 
     private static SpawnerDefinition ReadSpawner(DataField field)
     {
-        var spawner = field.Object("position", "trigger", "count", "scatter", "harmless", "chaseSpeed");
+        var spawner = field.Object(
+            ["position", "trigger", "count", "scatter", "harmless", "chaseSpeed"], ["attackDelay", "triggerOffset"]);
         return new SpawnerDefinition(
             spawner["position"].GroundPoint(),
             spawner["trigger"].Size(),
             spawner["count"].WholeNumber(0, LevelBounds.MaxEnemiesPerSpawner),
             spawner["scatter"].GroundHalfSize(),
             spawner["harmless"].Flag(),
-            spawner["chaseSpeed"].Positive(LevelBounds.MaxSpeed));
+            spawner["chaseSpeed"].Positive(LevelBounds.MaxSpeed),
+            spawner.Has("attackDelay") ? spawner["attackDelay"].Positive(LevelBounds.MaxAttackDelay) : 1f,
+            spawner.Has("triggerOffset") ? spawner["triggerOffset"].GroundPoint() : Vector3.Zero);
     }
 
     private static ObstacleDefinition ReadObstacle(DataField field)
     {
-        var obstacle = field.Object("position", "size");
-        return new ObstacleDefinition(obstacle["position"].GroundPoint(), obstacle["size"].Size());
+        var obstacle = field.Object(["position", "size"], ["kind"]);
+        return new ObstacleDefinition(
+            obstacle["position"].GroundPoint(),
+            obstacle["size"].Size(),
+            obstacle.Has("kind") ? obstacle["kind"].Name<ObstacleKind>() : ObstacleKind.Crate);
     }
 
     private static FinishDefinition ReadFinish(DataField field)

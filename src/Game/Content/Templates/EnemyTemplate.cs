@@ -10,7 +10,8 @@ namespace Brevant.Content.Templates;
 
 /// <summary>
 /// An enemy: a navigation agent chasing at the given speed, keeping apart from the others, with its model, its death
-/// burst and a trigger on a child that the runner's body and the drawn zones meet.
+/// burst and a trigger on a child that the runner's body and the drawn zones meet. Fast ones are orange, so a
+/// player learns to loop them first.
 /// </summary>
 internal static class EnemyTemplate
 {
@@ -18,7 +19,10 @@ internal static class EnemyTemplate
     public const float Radius = 0.6f;
     private const float Height = 1.1f;
 
-    public static BasicEnemy Create(float chaseSpeed)
+    /// <summary>Chase speeds from here up get the fast enemy's colour.</summary>
+    public const float FastSpeed = 7f;
+
+    public static BasicEnemy Create(float chaseSpeed, float attackDelay)
     {
         var root = SceneObject.CreateTemplate("Enemy");
         root.AddComponent<PathSearcher>();
@@ -35,7 +39,7 @@ internal static class EnemyTemplate
         avoidance.Radius = Radius;
         avoidance.Enabled = false;
         root.AddComponent<KinematicBody>();
-        var parts = EnemyModel.Build(root.Transform);
+        var parts = EnemyModel.Build(root.Transform, chaseSpeed >= FastSpeed ? Palette.EnemyFast : Palette.Enemy);
         var hitbox = new SceneObject("Hitbox", root.Transform).AddComponent<CapsuleCollider>();
         hitbox.IsTrigger = true;
         hitbox.Center = new Vector3(0f, Height / 2f, 0f);
@@ -45,6 +49,7 @@ internal static class EnemyTemplate
         var enemy = root.AddComponent<BasicEnemy>();
         enemy.deathFx = parts.DeathEffect;
         enemy.meshRenderer = parts.Body;
+        enemy.delayBetweenAttacks = attackDelay;
         return enemy;
     }
 }

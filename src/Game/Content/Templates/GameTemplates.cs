@@ -5,23 +5,26 @@ using Engine;
 
 namespace Brevant.Content.Templates;
 
-/// <summary>The templates every level of one scene load shares: the drawer's zone, the tutorial's hand and one enemy per chase speed.</summary>
+/// <summary>The templates every level of one scene load shares: the drawer's zone, the tutorial's hand and one enemy per chase speed and attack delay.</summary>
 internal sealed class GameTemplates
 {
-    private readonly Dictionary<float, BasicEnemy> enemies = new();
+    private readonly Dictionary<(float Speed, float AttackDelay), BasicEnemy> enemies = new();
 
     public SceneObject Zone { get; } = ZoneTemplate.Create();
 
     /// <summary>The tutorial's hand.</summary>
     public TutorialHand Hand { get; } = TutorialTemplate.CreateHand();
 
-    /// <summary>The enemy chasing at <paramref name="chaseSpeed"/> units per second; the speed lives on the agent, so each speed has its template.</summary>
-    public BasicEnemy Enemy(float chaseSpeed)
+    /// <summary>
+    /// The enemy chasing at <paramref name="chaseSpeed"/> units per second and striking every <paramref name="attackDelay"/>
+    /// seconds; both live on the template, so each pair has its own.
+    /// </summary>
+    public BasicEnemy Enemy(float chaseSpeed, float attackDelay)
     {
-        if (!enemies.TryGetValue(chaseSpeed, out var enemy))
+        if (!enemies.TryGetValue((chaseSpeed, attackDelay), out var enemy))
         {
-            enemy = EnemyTemplate.Create(chaseSpeed);
-            enemies.Add(chaseSpeed, enemy);
+            enemy = EnemyTemplate.Create(chaseSpeed, attackDelay);
+            enemies.Add((chaseSpeed, attackDelay), enemy);
         }
         return enemy;
     }

@@ -14,8 +14,12 @@ namespace Brevant.Content.Templates;
 /// </summary>
 internal static class LevelCameraTemplate
 {
-    /// <summary>Where the camera sits from the runner while following it (also where the tutorial's move ends), and its tilt.</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 12f, -12f);
+    /// <summary>
+    /// Where the camera sits from the runner while following it, and its tilt: it looks at a point ahead of the runner,
+    /// so the runner stands in the lower third of the picture with the path ahead of it above, and the follower keeps
+    /// it there. The view is about nine units wide at the runner, so paths bend within three units of x = 0.
+    /// </summary>
+    public static readonly Vector3 FollowOffset = new(0f, 12f, -7.5f);
     public static readonly Vector3 FollowAngles = new(45f, 0f, 0f);
 
     /// <summary>The tutorial's opening view: the whole first stretch from above.</summary>

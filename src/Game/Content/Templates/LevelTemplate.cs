@@ -77,10 +77,10 @@ internal static class LevelTemplate
         spawnerObject.Transform.LocalPosition = definition.Position;
         var volume = spawnerObject.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, definition.TriggerSize.Y / 2f, 0f);
+        volume.Center = definition.TriggerOffset + new Vector3(0f, definition.TriggerSize.Y / 2f, 0f);
         volume.Size = definition.TriggerSize;
         var spawner = spawnerObject.AddComponent<EnemySpawner>();
-        spawner.enemyPrefab = templates.Enemy(definition.ChaseSpeed);
+        spawner.enemyPrefab = templates.Enemy(definition.ChaseSpeed, definition.AttackDelay);
         spawner.spawnAmount = definition.Count;
         spawner.randomSpawnSize = definition.ScatterHalfSize;
         spawner.canDealDamage = !definition.Harmless;

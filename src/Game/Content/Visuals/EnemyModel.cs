@@ -35,15 +35,15 @@ public static class EnemyModel
     private static readonly Lazy<Mesh> _eyes = new(BuildEyes);
     private static readonly Lazy<Mesh> _face = new(BuildFace);
 
-    /// <summary>Builds the model and the death effect under <paramref name="parent"/> (the enemy's root).</summary>
-    public static EnemyParts Build(Transform parent)
+    /// <summary>Builds the model and the death effect under <paramref name="parent"/> (the enemy's root), its body in <paramref name="bodyColor"/>.</summary>
+    public static EnemyParts Build(Transform parent, Color bodyColor)
     {
         var model = ModelParts.Empty(parent, ModelName, Vector3.Zero);
         ModelParts.Shadow(model, new Material(Palette.Shadow, "Enemy Shadow"), 1.15f);
         var bodyObject = new SceneObject(BodyName, model);
         var body = bodyObject.AddComponent<SkinnedMeshRenderer>();
         body.SharedMesh = _body.Value;
-        body.SharedMaterial = new Material(Palette.Enemy, "Enemy Body");
+        body.SharedMaterial = new Material(bodyColor, "Enemy Body");
         ModelParts.Shape(model, "Eyes", _eyes.Value, new Material(Palette.EnemyEye, "Enemy Eyes"));
         ModelParts.Shape(model, "Face", _face.Value, new Material(Palette.EnemyFace, "Enemy Face"));
 

@@ -42,7 +42,7 @@ public static class FinishHouse
         ModelParts.Shape(root, "Walls", meshes.Walls, new Material(Palette.HouseWall, "House Walls"));
         ModelParts.Shape(root, "Roof", meshes.Roof, new Material(Palette.HouseRoof, "House Roof"));
         ModelParts.Shape(root, "Trim", meshes.Trim, new Material(Palette.HouseTrim, "House Trim"));
-        ModelParts.Shape(root, "Stone", meshes.Stone, new Material(Palette.Obstacle, "House Stone"));
+        ModelParts.Shape(root, "Stone", meshes.Stone, new Material(Palette.HouseStone, "House Stone"));
         ModelParts.Shape(root, "Windows", meshes.Windows, new Material(Palette.Window, "House Windows"));
         ModelParts.Shape(root, "Doorway", SharedMeshes.Box, new Material(Palette.Doorway, "House Doorway"),
             new Vector3(0f, Plinth + DoorHeight / 2f, Front - 0.04f), new Vector3(DoorWidth, DoorHeight, 0.02f));

@@ -11,23 +11,28 @@ namespace Brevant.Content.Visuals;
 
 /// <summary>What <see cref="LevelGround.Build"/> made.</summary>
 /// <param name="Root">"Ground": everything below, in the level's own coordinates.</param>
-/// <param name="Path">"Ground/Path": the sand strip along the runner's path.</param>
-/// <param name="Obstacles">"Ground/Obstacles/Obstacle N": unit boxes scaled to each obstacle's size, standing on the
-/// ground, in the level file's order (a box collider of size 1 on each matches it).</param>
-/// <param name="SpawnerMarks">"Ground/Spawners/Spawner N": faint patches where each group of enemies gathers.</param>
+/// <param name="Path">"Ground/Path": the strip along the runner's path.</param>
+/// <param name="Obstacles">"Ground/Obstacles/Obstacle N": one empty object per obstacle, in the level file's order,
+/// at the centre of the box it blocks and scaled to its size (a box collider of size 1 on each matches it); the looks
+/// of all of them are merged by colour under "Ground/Obstacles/Looks".</param>
+/// <param name="SpawnerMarks">"Ground/Spawners/Spawner N": the ring and portal where each group of enemies comes from.</param>
 public sealed record GroundParts(Transform Root, Transform Path, IReadOnlyList<SceneObject> Obstacles, IReadOnlyList<Transform> SpawnerMarks);
 
 /// <summary>
-/// A level's ground: mown stripes of grass as wide as the level, darker fields and trees beyond, a sand path with a
-/// border following the runner's smooth path to the house, a chequered finish line at its end, the obstacles.
+/// A level's ground in its theme's colours: mown stripes as wide as the level, darker fields and scenery beyond, a
+/// path with a border following the runner's smooth path to the house, a chequered finish line at its end, the
+/// obstacles and the spawn marks.
 /// </summary>
 public static class LevelGround
 {
     public const string RootName = "Ground";
     public const string PathName = "Path";
 
-    /// <summary>Width of the sand strip; the border shows a little on each side.</summary>
+    /// <summary>Width of the path strip; the border shows a little on each side.</summary>
     public const float PathWidth = 2.4f;
+
+    /// <summary>How far the strip runs back behind the start, so the first screen shows the path coming in from below.</summary>
+    public const float RunUp = 8f;
 
     private const float BorderWidth = 2.9f;
     private const float StripeLength = 4f;
@@ -39,43 +44,41 @@ public static class LevelGround
 
     public static GroundParts Build(Transform parent, LevelDefinition level)
     {
+        var look = ThemeLook.Of(level.Theme);
         var root = ModelParts.Empty(parent, RootName, Vector3.Zero);
         var nearZ = level.Path.Min(p => p.Z) - BehindStart;
         var farZ = Math.Max(level.Path.Max(p => p.Z), level.Finish.HousePosition.Z) + BeyondHouse;
         var halfWidth = level.GroundWidth / 2f;
 
         var (light, dark) = Stripes(halfWidth, nearZ, farZ);
-        ModelParts.Shape(root, "GroundLight", light, new Material(Palette.GroundLight, "Ground Light"));
-        ModelParts.Shape(root, "GroundDark", dark, new Material(Palette.GroundDark, "Ground Dark"));
-        ModelParts.Shape(root, "Fields", Fields(halfWidth, nearZ, farZ), new Material(Palette.Outskirts, "Fields"));
+        ModelParts.Shape(root, "GroundLight", light, new Material(look.GroundLight, "Ground Light"));
+        ModelParts.Shape(root, "GroundDark", dark, new Material(look.GroundDark, "Ground Dark"));
+        ModelParts.Shape(root, "Fields", Fields(halfWidth, nearZ, farZ), new Material(look.Outskirts, "Fields"));
 
         var centre = PathCentre(level);
-        ModelParts.Shape(root, "PathBorder", Strip(centre, BorderWidth, GroundHeights.PathBorder, "Path Border"), new Material(Palette.PathBorder, "Path Border"));
-        var path = ModelParts.Shape(root, PathName, Strip(centre, PathWidth, GroundHeights.Path, "Path"), new Material(Palette.Path, "Path"));
+        ModelParts.Shape(root, "PathBorder", Strip(centre, BorderWidth, GroundHeights.PathBorder, "Path Border"), new Material(look.PathBorder, "Path Border"));
+        var path = ModelParts.Shape(root, PathName, Strip(centre, PathWidth, GroundHeights.Path, "Path"), new Material(look.Path, "Path"));
         BuildFinishLine(root, level);
-        BuildTrees(root, level, halfWidth, nearZ);
+
+        var scenery = new ThemeShapes(look);
+        Scenery.Add(scenery, level, halfWidth, nearZ);
+        scenery.Finish(ModelParts.Empty(root, "Scenery", Vector3.Zero));
 
         var obstacleRoot = ModelParts.Empty(root, "Obstacles", Vector3.Zero);
-        var obstacleMaterial = new Material(Palette.Obstacle, "Obstacle");
-        var capMaterial = new Material(Palette.ObstacleTop, "Obstacle Top");
-        var obstacles = level.Obstacles.Select((o, i) => Obstacle(obstacleRoot, i, o, obstacleMaterial, capMaterial)).ToList();
+        var obstacleShapes = new ThemeShapes(look);
+        var obstacles = new List<SceneObject>(level.Obstacles.Count);
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            var obstacle = level.Obstacles[i];
+            var box = ModelParts.Empty(obstacleRoot, $"Obstacle {i}", obstacle.Position + new Vector3(0f, obstacle.Size.Y / 2f, 0f));
+            box.LocalScale = obstacle.Size;
+            obstacles.Add(box.SceneObject);
+            ObstacleModels.Add(obstacleShapes, obstacle, i);
+        }
+        obstacleShapes.Finish(ModelParts.Empty(obstacleRoot, "Looks", Vector3.Zero));
 
-        var spawnerRoot = ModelParts.Empty(root, "Spawners", Vector3.Zero);
-        var markMaterial = new Material(Palette.SpawnerMark, "Spawner Mark");
-        var marks = level.Spawners.Select((s, i) => ModelParts.Shape(spawnerRoot, $"Spawner {i}", SharedMeshes.Disc, markMaterial,
-            s.Position with { Y = GroundHeights.SpawnerMark }, new Vector3(2f * s.ScatterHalfSize.X + 2f, 1f, 2f * s.ScatterHalfSize.Z + 2f)).Transform).ToList();
+        var marks = SpawnMarks.Build(root, level.Spawners);
         return new GroundParts(root, path.Transform, obstacles, marks);
-    }
-
-    /// <summary>A stone block with a capstone overhanging it a little all round.</summary>
-    private static SceneObject Obstacle(Transform parent, int index, ObstacleDefinition obstacle, Material material, Material capMaterial)
-    {
-        const float cap = 0.16f;
-        var size = obstacle.Size;
-        var block = ModelParts.Shape(parent, $"Obstacle {index}", SharedMeshes.Box, material, obstacle.Position + new Vector3(0f, size.Y / 2f, 0f), size);
-        ModelParts.Shape(block.Transform, "Top", SharedMeshes.Box, capMaterial, new Vector3(0f, 0.5f, 0f),
-            new Vector3(1f + cap / size.X, cap / size.Y, 1f + cap / size.Z));
-        return block;
     }
 
     /// <summary>Points along the runner's smooth path, then on to the house's front step.</summary>
@@ -94,10 +97,9 @@ public static class LevelGround
         {
             points.Add(doorstep);
         }
-        // A little run-up behind the start, so the runner does not stand on the strip's edge.
         var start = points[0];
         var back = Vector3.Normalize(start - points[1]);
-        points.Insert(0, start + back * 1.5f);
+        points.Insert(0, start + back * RunUp);
         return points;
     }
 
@@ -174,50 +176,5 @@ public static class LevelGround
         var line = ModelParts.Empty(root, "FinishLine", Vector3.Zero);
         ModelParts.Shape(line, "Light", light, new Material(Palette.CheckerLight, "Finish Light"));
         ModelParts.Shape(line, "Dark", dark, new Material(Palette.CheckerDark, "Finish Dark"));
-    }
-
-    /// <summary>Rows of trees along both edges of the level and behind the house, placed by a fixed hash (not the game's random numbers).</summary>
-    private static void BuildTrees(Transform root, LevelDefinition level, float halfWidth, float nearZ)
-    {
-        var trunks = new MeshBuilder();
-        var crowns = new MeshBuilder();
-        var house = level.Finish.HousePosition;
-        var lastZ = house.Z + 14f;
-        var index = 0;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            for (var z = nearZ + 10f; z < lastZ; z += 7f, index++)
-            {
-                var x = side * (halfWidth + 1.5f + 5f * Hash(index, 1));
-                Tree(trunks, crowns, new Vector3(x, 0f, z + 4f * Hash(index, 2)), 0.8f + 0.5f * Hash(index, 3));
-            }
-        }
-        for (var x = -halfWidth + 2f; x < halfWidth; x += 3.2f, index++)
-        {
-            if (MathF.Abs(x - house.X) < 5f)
-            {
-                continue;
-            }
-            Tree(trunks, crowns, new Vector3(x, 0f, house.Z + 9f + 5f * Hash(index, 4)), 0.9f + 0.6f * Hash(index, 5));
-        }
-        var trees = ModelParts.Empty(root, "Trees", Vector3.Zero);
-        ModelParts.Shape(trees, "Trunks", trunks.Build("Tree Trunks"), new Material(Palette.TreeTrunk, "Tree Trunk"));
-        ModelParts.Shape(trees, "Crowns", crowns.Build("Tree Crowns"), new Material(Palette.TreeCrown, "Tree Crown"));
-    }
-
-    private static void Tree(MeshBuilder trunks, MeshBuilder crowns, Vector3 foot, float size)
-    {
-        trunks.Add(SharedMeshes.Box, foot + new Vector3(0f, 0.5f * size, 0f), new Vector3(0.35f, 1f, 0.35f) * size);
-        crowns.Add(SharedMeshes.Cone, foot + new Vector3(0f, 0.8f * size, 0f), new Vector3(2.4f, 2f, 2.4f) * size);
-        crowns.Add(SharedMeshes.Cone, foot + new Vector3(0f, 1.9f * size, 0f), new Vector3(1.8f, 1.7f, 1.8f) * size);
-    }
-
-    /// <summary>A number in [0, 1) fixed by its arguments.</summary>
-    private static float Hash(int index, int salt)
-    {
-        var h = (uint)(index * 374761393 + salt * 668265263);
-        h = (h ^ (h >> 13)) * 1274126177u;
-        h ^= h >> 16;
-        return (h & 0xFFFFFF) / (float)0x1000000;
     }
 }

@@ -15,6 +15,8 @@ internal sealed class MeshBuilder
 
     public Mesh Build(string name) => new(_vertices, _indices, name);
 
+    public bool IsEmpty => _vertices.Count == 0;
+
     /// <summary>Appends a copy of <paramref name="mesh"/> turned, scaled and moved by <paramref name="pose"/> (no mirroring).</summary>
     public MeshBuilder Add(Mesh mesh, Matrix4x4 pose)
     {

@@ -3,8 +3,9 @@ using Engine;
 namespace Brevant.Content.Visuals;
 
 /// <summary>
-/// The game's colours in one place. The world keeps to a few families so that a glance sorts it: calm mid-green
-/// grass (darker than any level's line colour) with a sand path, a blue runner, red enemies, warm yellow glows.
+/// The game's colours in one place (the ground and scenery of each theme are in <see cref="ThemeLook"/>). The world
+/// keeps to a few families so that a glance sorts it: a calm ground with a light path, a blue runner, red enemies,
+/// warm yellow glows.
 /// </summary>
 public static class Palette
 {
@@ -12,16 +13,9 @@ public static class Palette
     public static readonly Color Sky = new(0.58f, 0.80f, 0.97f);
     public static readonly Color Sunlight = new(0.92f, 0.88f, 0.80f);
     public static readonly Color Ambient = new(0.46f, 0.49f, 0.58f);
-    public static readonly Color GroundLight = new(0.33f, 0.60f, 0.30f);
-    public static readonly Color GroundDark = new(0.29f, 0.55f, 0.27f);
-    public static readonly Color Outskirts = new(0.27f, 0.49f, 0.29f);
-    public static readonly Color Path = new(0.88f, 0.73f, 0.49f);
-    public static readonly Color PathBorder = new(0.70f, 0.52f, 0.33f);
-    public static readonly Color SpawnerMark = new(0.10f, 0.30f, 0.10f, 0.16f);
-    public static readonly Color Obstacle = new(0.60f, 0.58f, 0.74f);
-    public static readonly Color ObstacleTop = new(0.74f, 0.72f, 0.88f);
-    public static readonly Color TreeTrunk = new(0.50f, 0.34f, 0.22f);
-    public static readonly Color TreeCrown = new(0.20f, 0.47f, 0.26f);
+    /// <summary>The ring round a spawn point, in the enemies' warning colour, and the dark portal inside it.</summary>
+    public static readonly Color SpawnRing = new(1f, 0.36f, 0.22f, 0.9f);
+    public static readonly Color SpawnPortal = new(0.22f, 0.05f, 0.16f, 0.45f);
     public static readonly Color Shadow = new(0f, 0.08f, 0f, 0.28f);
 
     // Characters.
@@ -30,6 +24,7 @@ public static class Palette
     public static readonly Color RunnerSkin = new(1f, 0.83f, 0.68f);
     public static readonly Color RunnerDark = new(0.10f, 0.16f, 0.36f);
     public static readonly Color Enemy = new(0.92f, 0.20f, 0.26f);
+    public static readonly Color EnemyFast = new(1f, 0.52f, 0.12f);
     public static readonly Color EnemyEye = new(1f, 1f, 0.96f);
     public static readonly Color EnemyFace = new(0.24f, 0.03f, 0.07f);
 
@@ -44,6 +39,7 @@ public static class Palette
     public static readonly Color ComboShadow = new(0.55f, 0.05f, 0.10f);
 
     // Finish.
+    public static readonly Color HouseStone = new(0.60f, 0.58f, 0.74f);
     public static readonly Color HouseWall = new(0.97f, 0.94f, 0.86f);
     public static readonly Color HouseRoof = new(0.95f, 0.45f, 0.22f);
     public static readonly Color HouseTrim = new(0.45f, 0.30f, 0.20f);

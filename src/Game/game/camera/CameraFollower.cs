@@ -30,10 +30,12 @@ public class CameraFollower : ScriptComponent
         }
     }
 
+    /// <summary>Near enough the finish that the camera stays where it is.</summary>
+    public bool IsParked => Transform.GetDistanceTo(finishPoint.Position) < maxDistance * ParkFactor;
+
     protected override void OnFrame()
     {
-        var distance = Transform.GetDistanceTo(finishPoint.Position);
-        if (distance >= maxDistance * ParkFactor)
+        if (!IsParked)
         {
             Transform.Position = new Vector3(0f, Transform.Position.Y, targetTransform.Position.Z + offset.Z);
         }

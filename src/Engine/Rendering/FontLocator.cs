@@ -1,9 +1,9 @@
 using System.Diagnostics;
 
-namespace Engine.Raylib;
+namespace Engine.Rendering;
 
-/// <summary>Finds a TrueType font for text through fontconfig.</summary>
-internal static class FontLocator
+/// <summary>Finds a TrueType font for text through fontconfig, for whatever draws text: the window, pictures.</summary>
+public static class FontLocator
 {
     /// <summary>The file fontconfig picks for a sans-serif face, or null (with the reason) when there is none.</summary>
     public static string? FindSans(out string reason)

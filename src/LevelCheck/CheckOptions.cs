@@ -1,0 +1,11 @@
+namespace LevelCheck;
+
+/// <summary>What the level check was asked for.</summary>
+/// <param name="LevelsFolder">The catalogue to check: its folder, holding catalogue.json and the level files.</param>
+/// <param name="Seeds">Plays of each level by each player, on seeds 1 to this.</param>
+/// <param name="JsonFile">Also write the figures here as JSON; null writes none.</param>
+/// <param name="AtlasFolder">Write a top-down picture of each level here; null draws none.</param>
+public sealed record CheckOptions(string LevelsFolder, int Seeds = CheckOptions.DefaultSeeds, string? JsonFile = null, string? AtlasFolder = null)
+{
+    public const int DefaultSeeds = 10;
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>The level check as the command line runs it: the executable, its worker processes, its exit code and files.</summary>
+public sealed class CheckCommandTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-check-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public async Task The_check_plays_in_worker_processes_and_exits_1_naming_the_level_that_is_too_short()
+    {
+        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
+        var json = Path.Combine(_folder, "check.json");
+        var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LoopStrike.exe" : "LoopStrike");
+        var start = new ProcessStartInfo(executable, ["check", "--levels", levels, "--seeds", "2", "--workers", "2", "--json", json])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = await process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await process.WaitForExitAsync(timeout.Token);
+
+        Assert.True(process.ExitCode == 1, $"exit code {process.ExitCode}: {output}{await errors}");
+        Assert.Contains("short-level breaks duration: ", output);
+        Assert.Contains("12 plays (2 seeds per player and level)", output);
+        using var report = JsonDocument.Parse(File.ReadAllText(json));
+        var names = report.RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("name").GetString());
+        Assert.Equal(["short-tutorial", "short-level"], names);
+    }
+
+    [Theory]
+    [InlineData("--seeds must be a positive number of plays.", "check", "--seeds", "0")]
+    [InlineData("--workers must be 0 or more.", "check", "--workers", "-1")]
+    public void The_check_refuses_nonsense_counts(string message, params string[] args)
+    {
+        var result = CommandLine.Build(_ => 0).Parse(args);
+
+        Assert.Contains(message, result.Errors.Select(e => e.Message));
+    }
+}
