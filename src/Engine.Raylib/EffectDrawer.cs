@@ -103,15 +103,10 @@ internal sealed class EffectDrawer
         }
         var radius = effect.Size * MathF.Sqrt(Math.Max(progress, 0.05f));
         var centre = effect.Transform.Position;
-        var toEye = eye - centre;
-        if (toEye.LengthSquared() < 1e-8f)
+        if (!EyeFacing.TryAxes(eye, centre, out var toEye, out var right, out var up))
         {
             return;
         }
-        toEye = Vector3.Normalize(toEye);
-        var right = Vector3.Cross(Vector3.UnitY, toEye);
-        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
-        var up = Vector3.Cross(toEye, right);
         // Where a ball's front would be, so the body it bursts from does not hide it.
         centre += toEye * radius;
         // As dense as a see-through ball seen through both its sides.

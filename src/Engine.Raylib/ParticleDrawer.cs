@@ -34,15 +34,10 @@ internal static class ParticleDrawer
             ? (int)effect.GetFloat(VisualEffect.CountProperty)
             : confetti ? DefaultConfetti : DefaultParticles;
         var origin = effect.Transform.Position;
-        var toEye = eye - origin;
-        if (toEye.LengthSquared() < 1e-8f)
+        if (!EyeFacing.TryAxes(eye, origin, out var toEye, out var right, out var up))
         {
             return;
         }
-        toEye = Vector3.Normalize(toEye);
-        var right = Vector3.Cross(Vector3.UnitY, toEye);
-        right = right.LengthSquared() < 1e-8f ? Vector3.UnitX : Vector3.Normalize(right);
-        var up = Vector3.Cross(toEye, right);
         var progress = age / duration;
         for (var i = 0; i < count; i++)
         {
