@@ -23,6 +23,7 @@ public sealed class GridGraph : Component
     // Blocked nodes: steps to the nearest free node (0 on free ones), so an agent caught on blocked ground only walks out.
     private int[] _escape = Array.Empty<int>();
     private readonly Queue<int> _escapeQueue = new();
+    private readonly List<ColliderProxy> _obstacles = new();
     private GridPathfinder? _pathfinder;
     private int _scanFrame = -1;
     private int _removalsAtScan;
@@ -98,14 +99,30 @@ public sealed class GridGraph : Component
         var reach = _nodeSize / 2f + _agentRadius - 1e-3f;
         var halfExtents = new Vector3(reach, (_clearanceHeight - ScanFloor) / 2f, reach);
         var middleHeight = (ScanFloor + _clearanceHeight) / 2f;
-        for (var z = 0; z < Depth; z++)
+        // One broad query over the whole grid, then each obstacle is tested only against the nodes its bounds reach.
+        Array.Fill(_walkable, true);
+        _obstacles.Clear();
+        PhysicsWorld.GatherObstacles(
+            NodePosition(0, 0) with { Y = middleHeight } - halfExtents,
+            NodePosition(Width - 1, Depth - 1) with { Y = middleHeight } + halfExtents,
+            _obstacles);
+        foreach (var obstacle in _obstacles)
         {
-            for (var x = 0; x < Width; x++)
+            var (fromX, toX) = NodeSpan(obstacle.BoundsMin.X, obstacle.BoundsMax.X, Origin.X, reach, Width);
+            var (fromZ, toZ) = NodeSpan(obstacle.BoundsMin.Z, obstacle.BoundsMax.Z, Origin.Z, reach, Depth);
+            for (var z = fromZ; z <= toZ; z++)
             {
-                var center = NodePosition(x, z) with { Y = middleHeight };
-                _walkable[z * Width + x] = !PhysicsWorld.BoxHitsObstacle(center, halfExtents);
+                for (var x = fromX; x <= toX; x++)
+                {
+                    var node = z * Width + x;
+                    if (_walkable[node] && PhysicsWorld.BoxHitsObstacle(NodePosition(x, z) with { Y = middleHeight }, halfExtents, obstacle))
+                    {
+                        _walkable[node] = false;
+                    }
+                }
             }
         }
+        _obstacles.Clear();
         MeasureEscapes();
         _pathfinder ??= new GridPathfinder(this);
         _pathfinder.Resize();
@@ -198,6 +215,17 @@ public sealed class GridGraph : Component
     {
         TryGetNode(position, out var x, out var z);
         return (Math.Clamp(x, 0, Width - 1), Math.Clamp(z, 0, Depth - 1));
+    }
+
+    /// <summary>
+    /// The nodes along one axis whose cells, grown by <paramref name="reach"/>, may meet the span from
+    /// <paramref name="min"/> to <paramref name="max"/>: a node wider each way, as the exact test decides at the edges.
+    /// </summary>
+    private (int From, int To) NodeSpan(float min, float max, float origin, float reach, int count)
+    {
+        var from = MathF.Floor((min - reach - origin) / ScannedNodeSize - 0.5f) - 1f;
+        var to = MathF.Ceiling((max + reach - origin) / ScannedNodeSize - 0.5f) + 1f;
+        return ((int)Math.Clamp(from, 0f, count - 1), (int)Math.Clamp(to, -1f, count - 1));
     }
 
     /// <summary>Breadth first from every free node, eight ways; blocked ground with no free node at all stays at the maximum.</summary>

@@ -28,6 +28,10 @@ internal sealed class ColliderProxy : IDynamicTreeProxy, IUpdatableBoundingBox, 
 
     public JBoundingBox WorldBoundingBox => _box;
 
+    public Vector3 BoundsMin => _box.Min;
+
+    public Vector3 BoundsMax => _box.Max;
+
     public void MoveTo(Vector3 position, Quaternion orientation, float deltaTime)
     {
         JVector next = position;

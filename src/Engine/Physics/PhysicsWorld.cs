@@ -87,31 +87,33 @@ public static class PhysicsWorld
     internal static void SyncTransforms() => Sync(0f);
 
     /// <summary>
-    /// Whether an obstacle stands in the box: a collider that is neither a trigger nor part of a moving body.
-    /// Reads the poses of the last <see cref="SyncTransforms"/>, so a caller testing many boxes syncs once.
+    /// Adds to <paramref name="obstacles"/> every obstacle whose bounds meet the box: a collider that is neither a
+    /// trigger nor part of a moving body. Reads the poses of the last <see cref="SyncTransforms"/>, so a caller
+    /// testing many boxes syncs once and gathers once over all of them.
     /// </summary>
-    internal static bool BoxHitsObstacle(Vector3 center, Vector3 halfExtents)
+    internal static void GatherObstacles(Vector3 min, Vector3 max, List<ColliderProxy> obstacles)
     {
-        var box = new JBoundingBox(center - halfExtents, center + halfExtents);
+        var box = new JBoundingBox(min, max);
         _candidates.Clear();
         _tree.Query(_candidates, box);
-        var probe = ColliderShape.Box(halfExtents);
-        var identity = JQuaternion.Identity;
-        JVector position = center;
         foreach (var candidate in _candidates)
         {
             var proxy = (ColliderProxy)candidate;
             var collider = proxy.Collider;
-            if (!collider.IsTrigger && collider.AttachedBody is null
-                && !JBoundingBox.Disjoint(box, proxy.WorldBoundingBox)
-                && NarrowPhase.Overlap(probe, proxy.Shape, identity, proxy.Orientation, position, proxy.Position))
+            if (!collider.IsTrigger && collider.AttachedBody is null && !JBoundingBox.Disjoint(box, proxy.WorldBoundingBox))
             {
-                _candidates.Clear();
-                return true;
+                obstacles.Add(proxy);
             }
         }
         _candidates.Clear();
-        return false;
+    }
+
+    /// <summary>Whether the gathered obstacle reaches into the axis-aligned box.</summary>
+    internal static bool BoxHitsObstacle(Vector3 center, Vector3 halfExtents, ColliderProxy obstacle)
+    {
+        var box = new JBoundingBox(center - halfExtents, center + halfExtents);
+        return !JBoundingBox.Disjoint(box, obstacle.WorldBoundingBox)
+            && NarrowPhase.Overlap(ColliderShape.Box(halfExtents), obstacle.Shape, JQuaternion.Identity, obstacle.Orientation, center, obstacle.Position);
     }
 
     internal static void Add(Collider collider)
