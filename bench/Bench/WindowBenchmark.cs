@@ -19,12 +19,13 @@ public static class WindowBenchmark
 
     public static void Run(Figures figures)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Display.Available)
         {
             Console.WriteLine("window: skipped, no display (run it under xvfb-run)");
             return;
         }
         PlayerLoop.ResetAll();
+        FrameClock.Times.Clear();
         Scene.SetBuildList(new Action[] { Build });
         Scene.LoadFirst(0);
         var report = new WindowHost(new WindowOptions { FrameRate = 0, MaxFrames = WarmupFrames + MeasuredFrames }).Run();
@@ -84,18 +85,5 @@ public static class WindowBenchmark
     {
         protected override void OnFrame()
             => Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Time.Elapsed + Transform.Position.X);
-    }
-
-    /// <summary>Real milliseconds from each frame to the next.</summary>
-    private sealed class FrameClock : ScriptComponent
-    {
-        public static readonly List<double> Times = new();
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-
-        protected override void OnFrame()
-        {
-            Times.Add(_clock.Elapsed.TotalMilliseconds);
-            _clock.Restart();
-        }
     }
 }

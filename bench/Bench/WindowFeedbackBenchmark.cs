@@ -27,7 +27,7 @@ public static class WindowFeedbackBenchmark
 
     public static void Run(Figures figures)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Display.Available)
         {
             Console.WriteLine("window-feedback: skipped, no display (run it under xvfb-run)");
             return;
@@ -57,8 +57,7 @@ public static class WindowFeedbackBenchmark
         FrameClock.Times.Clear();
         Scene.SetBuildList(new Action[] { () => Build(feedback) });
         Scene.LoadFirst(0);
-        Application.TargetFrameRate = 100_000;
-        new WindowHost(new WindowOptions { MaxFrames = WarmupFrames + MeasuredFrames }).Run();
+        new WindowHost(new WindowOptions { FrameRate = 0, MaxFrames = WarmupFrames + MeasuredFrames }).Run();
         var times = FrameClock.Times.Skip(WarmupFrames).Order().ToArray();
         PlayerLoop.ResetAll();
         return times[times.Length / 2];
@@ -169,19 +168,6 @@ public static class WindowFeedbackBenchmark
             _next += 0.25f;
             Haptics.SuccessPulse();
             ScreenFlash.Start(new Color(0.85f, 0.02f, 0.05f, 0.6f), 0.5f);
-        }
-    }
-
-    /// <summary>Real milliseconds from each frame to the next.</summary>
-    private sealed class FrameClock : ScriptComponent
-    {
-        public static readonly List<double> Times = new();
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-
-        protected override void OnFrame()
-        {
-            Times.Add(_clock.Elapsed.TotalMilliseconds);
-            _clock.Restart();
         }
     }
 }

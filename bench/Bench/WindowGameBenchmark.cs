@@ -29,7 +29,7 @@ public static class WindowGameBenchmark
 
     public static void Run(Figures figures)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!Display.Available)
         {
             Console.WriteLine("window-game: skipped, no display (run it under xvfb-run)");
             return;

@@ -21,7 +21,7 @@ internal sealed class EffectDrawer
 
     private const float DefaultBurstSeconds = 1f;
 
-    private static readonly Vector2[] _circle = UnitCircle(BurstSegments);
+    private static readonly Vector2[] _circle = ScreenPainter.UnitCircle(BurstSegments);
 
     public void Draw(Vector3 eye)
     {
@@ -137,16 +137,5 @@ internal sealed class EffectDrawer
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Vertex3f(point.X, point.Y, point.Z);
-    }
-
-    private static Vector2[] UnitCircle(int segments)
-    {
-        var points = new Vector2[segments + 1];
-        for (var i = 0; i <= segments; i++)
-        {
-            var angle = MathF.Tau * i / segments;
-            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return points;
     }
 }

@@ -13,7 +13,7 @@ public sealed class ScreenPainter
     private const int CornerSegments = 8;
     private const int EllipseSegments = 48;
 
-    private static readonly Vector2[] _unitCircle = BuildUnitCircle();
+    private static readonly Vector2[] _unitCircle = UnitCircle(EllipseSegments);
 
     private readonly Stack<Rectangle> _clips = new();
     private readonly Font _font;
@@ -132,12 +132,13 @@ public sealed class ScreenPainter
 
     private static float Spacing(float fontSize) => fontSize / 20f;
 
-    private static Vector2[] BuildUnitCircle()
+    /// <summary>Points round the unit circle, the first repeated at the end.</summary>
+    internal static Vector2[] UnitCircle(int segments)
     {
-        var points = new Vector2[EllipseSegments + 1];
-        for (var i = 0; i <= EllipseSegments; i++)
+        var points = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
         {
-            var angle = 2f * MathF.PI * i / EllipseSegments;
+            var angle = MathF.Tau * i / segments;
             points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         }
         return points;

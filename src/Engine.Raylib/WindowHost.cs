@@ -140,7 +140,7 @@ public sealed class WindowHost
             var frameStart = Stopwatch.GetTimestamp();
             if (FramePlan is { } plan)
             {
-                RunPlanned(plan, delta);
+                RunPlanned(plan);
             }
             else
             {
@@ -156,9 +156,9 @@ public sealed class WindowHost
     }
 
     /// <summary>Runs the frames the plan gives this pass, drawing the last; none redraws the picture, so the window stays live.</summary>
-    private void RunPlanned(IFramePlan plan, float measured)
+    private void RunPlanned(IFramePlan plan)
     {
-        var count = plan.BeginPass(measured);
+        var count = plan.BeginPass();
         if (count == 0)
         {
             if (!Application.QuitRequested)

@@ -27,7 +27,7 @@ public sealed class ReplayPlaybackTests : IDisposable
             {
                 Keyboard.Feed(key);
             }
-            var count = playback.BeginPass(1f / 60f);
+            var count = playback.BeginPass();
             for (var i = 0; i < count; i++)
             {
                 tape.FeedNext();

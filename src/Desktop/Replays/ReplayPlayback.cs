@@ -15,11 +15,7 @@ public sealed class ReplayPlayback(TapePlayer tape) : IFramePlan
     private int _speed = 1;
     private bool _paused;
 
-    public int Speed => _speed;
-
-    public bool Paused => _paused;
-
-    public int BeginPass(float measured)
+    public int BeginPass()
     {
         _live.Clear();
         Keyboard.TakeQueued(_live);

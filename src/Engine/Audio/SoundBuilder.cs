@@ -55,15 +55,17 @@ public sealed class SoundBuilder
 
     public SoundClip Build()
     {
-        var seconds = Voices().Max(v => v.At + v.Seconds);
-        return Finish(Render((int)Math.Ceiling(seconds * SoundClip.SampleRate)));
+        return Finish(Render(EndSample()));
     }
+
+    /// <summary>The sample where the last voice has rung out.</summary>
+    private int EndSample() => (int)Math.Ceiling(Voices().Max(v => v.At + v.Seconds) * SoundClip.SampleRate);
 
     /// <summary>A loop of exactly <paramref name="seconds"/>: what rings on past the end is laid over the start, so it repeats without a seam.</summary>
     public SoundClip BuildLoop(float seconds)
     {
         var length = (int)Math.Round(Checked(seconds) * SoundClip.SampleRate);
-        var rendered = Render(Math.Max(length, (int)Math.Ceiling(Voices().Max(v => v.At + v.Seconds) * SoundClip.SampleRate)));
+        var rendered = Render(Math.Max(length, EndSample()));
         var loop = new float[length];
         for (var i = 0; i < rendered.Length; i++)
         {

@@ -20,6 +20,4 @@ public sealed class SoundClip
     public string Name { get; }
 
     public float[] Samples { get; }
-
-    public float Seconds => Samples.Length / (float)SampleRate;
 }

@@ -17,36 +17,20 @@ public static class Sounds
 
     public static SoundBank Bank => _bank;
 
-    public static IAudioOutput Output => _output;
-
     public static bool Muted { get; set; }
 
     /// <summary>The master volume, 0 to 1.</summary>
     public static float Volume
     {
         get => _volume;
-        set
-        {
-            if (!(value >= 0f && value <= 1f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The volume lies between 0 and 1.");
-            }
-            _volume = value;
-        }
+        set => _volume = InUnitRange(value, "volume");
     }
 
     /// <summary>The background music's volume, 0 to 1, apart from the effects' master volume.</summary>
     public static float MusicVolume
     {
         get => _musicVolume;
-        set
-        {
-            if (!(value >= 0f && value <= 1f))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The music volume lies between 0 and 1.");
-            }
-            _musicVolume = value;
-        }
+        set => _musicVolume = InUnitRange(value, "music volume");
     }
 
     /// <summary>The looping music, or none.</summary>
@@ -118,4 +102,7 @@ public static class Sounds
             _output.Load(clip);
         }
     }
+
+    private static float InUnitRange(float value, string what)
+        => value is >= 0f and <= 1f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The {what} lies between 0 and 1.");
 }

@@ -110,10 +110,15 @@ public static class Scene
         }
         if (_componentsRemoved)
         {
-            _components.RemoveAll(static c => c.DestroyedFlag);
-            _scripts.RemoveAll(static c => c.DestroyedFlag);
-            _componentsRemoved = false;
+            PurgeDestroyedComponents();
         }
+    }
+
+    private static void PurgeDestroyedComponents()
+    {
+        _components.RemoveAll(static c => c.DestroyedFlag);
+        _scripts.RemoveAll(static c => c.DestroyedFlag);
+        _componentsRemoved = false;
     }
 
     /// <summary>Destroys the current scene and builds the one at <paramref name="buildIndex"/> at once.</summary>
@@ -145,9 +150,7 @@ public static class Scene
     {
         _pendingLoad = -1;
         DestroyEverything();
-        _components.RemoveAll(static c => c.DestroyedFlag);
-        _scripts.RemoveAll(static c => c.DestroyedFlag);
-        _componentsRemoved = false;
+        PurgeDestroyedComponents();
         ActiveBuildIndex = -1;
     }
 

@@ -139,13 +139,16 @@ public sealed class PathMover : ScriptComponent
             _needsPath |= destinationMoved;
             return Vector3.Zero;
         }
+        // Moving on to a waypoint has already found the line to it free.
+        var advanced = false;
         while (_waypoint < _path.Count - 1 && Vector3.Distance(position, _path[_waypoint]) <= _nextWaypointDistance
             && graph.LineIsFree(position, _path[_waypoint + 1]))
         {
             _waypoint++;
+            advanced = true;
         }
         var target = _path[_waypoint];
-        if (!graph.LineIsFree(position, target) && graph.IsWalkable(position))
+        if (!advanced && !graph.LineIsFree(position, target) && graph.IsWalkable(position))
         {
             // Pushed off the path (by a neighbour, or round a corner too early): plan again from here.
             _needsPath = true;
@@ -210,15 +213,15 @@ public sealed class PathMover : ScriptComponent
         var position = from;
         for (var i = 0; i < pieces; i++)
         {
-            if (CanStep(graph, position, position + piece))
+            if (graph.CanStep(position, position + piece))
             {
                 position += piece;
             }
-            else if (CanStep(graph, position, position + piece with { Z = 0f }))
+            else if (graph.CanStep(position, position + piece with { Z = 0f }))
             {
                 position += piece with { Z = 0f };
             }
-            else if (CanStep(graph, position, position + piece with { X = 0f }))
+            else if (graph.CanStep(position, position + piece with { X = 0f }))
             {
                 position += piece with { X = 0f };
             }
@@ -229,8 +232,6 @@ public sealed class PathMover : ScriptComponent
         }
         return position;
     }
-
-    private static bool CanStep(GridGraph graph, Vector3 from, Vector3 to) => graph.CanStep(from, to);
 
     private void Turn(float deltaTime)
     {

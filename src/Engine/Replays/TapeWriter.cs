@@ -35,8 +35,6 @@ public sealed class TapeWriter : IDisposable
         _writer.WriteLine(TapeFormat.FramesLine);
     }
 
-    public int Frames => _frames;
-
     public void Frame(float delta, int width, int height, bool down, Vector2 position, IReadOnlyList<Key> keys)
     {
         _frames++;

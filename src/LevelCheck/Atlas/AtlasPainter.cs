@@ -139,11 +139,6 @@ public static class AtlasPainter
         Panel(canvas, report, mapWidth + 12f, font, fill);
         using var image = surface.Snapshot();
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder is not null)
-        {
-            Directory.CreateDirectory(folder);
-        }
         using var output = File.Create(file);
         png.SaveTo(output);
     }

@@ -116,7 +116,7 @@ public class SoundCues : ScriptComponent
 
     private static float ChainPitch(int place) => MathF.Min(MaxPitch, MathF.Pow(2f, place * PitchStepSemitones / 12f));
 
-    private static void Beam(BasicEnemy enemy, int place, int size) => Sounds.Play(GameSounds.Beam, ChainPitch(place));
+    private static void Beam(BasicEnemy enemy, int place) => Sounds.Play(GameSounds.Beam, ChainPitch(place));
 
     private static void Pop(BasicEnemy enemy, int place) => Sounds.Play(GameSounds.EnemyPop, ChainPitch(place));
 

@@ -129,7 +129,7 @@ public sealed class BuiltInPlayer
         var touch = gesture.Next(lastPosition, out var moment);
         if (moment is { } reached)
         {
-            MomentReached?.Invoke(reached);
+            Report(reached);
         }
         return touch;
     }
@@ -161,7 +161,7 @@ public sealed class BuiltInPlayer
         if (!hintTapped)
         {
             hintTapped = true;
-            MomentReached?.Invoke(PlayMoment.LevelStart);
+            Report(PlayMoment.LevelStart);
         }
         // A level may hold touches off for a while: tap again until the hint goes.
         nextTapAt = now + RetapInterval;
@@ -188,7 +188,7 @@ public sealed class BuiltInPlayer
         if (quitAfterLevels == LevelsFinished && endScreenLooks >= 2 && (victory || now - openedAt >= DefeatMomentAt))
         {
             EndingRun = true;
-            MomentReached?.Invoke(victory ? PlayMoment.Victory : PlayMoment.Defeat);
+            Report(victory ? PlayMoment.Victory : PlayMoment.Defeat);
             Application.Quit();
             return;
         }

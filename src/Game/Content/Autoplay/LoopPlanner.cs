@@ -79,7 +79,7 @@ internal sealed class LoopPlanner
             return TraceDemonstration(level.GetComponent<BaseLevel>()!);
         }
         var group = Group(camera, out var radius);
-        var count = Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / skill.Stride));
+        var count = PointsFor(radius);
         // Where the group will be when the finger lifts: the frames of the stroke and its closing ahead.
         var lead = skill.Lead * (count + 2) * Time.DeltaTime;
         var predicted = Vector3.Zero;
@@ -131,7 +131,7 @@ internal sealed class LoopPlanner
             }
         }
         var centre = count > 0 ? sum / count : level.playerHolder.Transform.Position;
-        Loop(centre, DemonstrationRadius, Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * DemonstrationRadius / skill.Stride)));
+        Loop(centre, DemonstrationRadius, PointsFor(DemonstrationRadius));
         return true;
     }
 
@@ -318,4 +318,7 @@ internal sealed class LoopPlanner
         public int Compare(BasicEnemy? a, BasicEnemy? b)
             => Flat(a!.Transform.Position - From).LengthSquared().CompareTo(Flat(b!.Transform.Position - From).LengthSquared());
     }
+
+    /// <summary>Enough points round a loop of <paramref name="radius"/> for the skill's stride.</summary>
+    private int PointsFor(float radius) => Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / skill.Stride));
 }

@@ -52,7 +52,7 @@ public class StrikeCombo : ScriptComponent
         return texts[count] ??= "×" + count;
     }
 
-    private void OnBeamFired(BasicEnemy enemy, int index, int size)
+    private void OnBeamFired(BasicEnemy enemy, int index)
     {
         DebugUtility.DrawHit(enemy.Transform.Position + HitMarkerLift, 1f, 1f);
         if (index == 0)

@@ -55,12 +55,12 @@ public static class LevelCatalogueLoader
             // Level files sit beside the catalogue; a path would reach outside the content folder.
             throw levelField.Error($"must be a file name in the catalogue's folder, was {levelField.Shown()}");
         }
-        if (FileEntry.Inspect(Path.Combine(folder, fileName)) == FileEntryKind.Missing)
-        {
-            throw levelField.Error($"file {fileName} not found beside the catalogue");
-        }
         if (!levels.TryGetValue(fileName, out var level))
         {
+            if (FileEntry.Inspect(Path.Combine(folder, fileName)) == FileEntryKind.Missing)
+            {
+                throw levelField.Error($"file {fileName} not found beside the catalogue");
+            }
             using var document = Parse(folder, fileName);
             level = LevelReader.Read(new DataField(fileName, "", document.RootElement));
             levels.Add(fileName, level);

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Engine;
 
@@ -23,7 +25,14 @@ public sealed record LevelDefinition(
     FinishDefinition Finish,
     float CameraMaxDistance,
     Color LineColor,
-    LevelTheme Theme = LevelTheme.Meadow);
+    LevelTheme Theme = LevelTheme.Meadow)
+{
+    /// <summary>The path's nearest point along z: where the ground and the navigation grid begin.</summary>
+    public float NearZ => Path.Min(p => p.Z);
+
+    /// <summary>The farther of the path's end and the house along z: where the ground and the grid end.</summary>
+    public float FarZ => Math.Max(Path.Max(p => p.Z), Finish.HousePosition.Z);
+}
 
 /// <summary>A level's look: the colours of its ground and path and the scenery along its edges.</summary>
 public enum LevelTheme

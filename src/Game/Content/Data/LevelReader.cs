@@ -35,8 +35,7 @@ internal static class LevelReader
     private static void CheckScatterOnGround(DataField spawners, LevelDefinition definition)
     {
         var halfWidth = definition.GroundWidth / 2f;
-        var near = definition.Path.Min(p => p.Z);
-        var far = Math.Max(definition.Path.Max(p => p.Z), definition.Finish.HousePosition.Z);
+        var (near, far) = (definition.NearZ, definition.FarZ);
         for (var i = 0; i < definition.Spawners.Count; i++)
         {
             var spawner = definition.Spawners[i];
@@ -53,7 +52,7 @@ internal static class LevelReader
     /// <summary>The ground and the navigation grid reach from the path's nearest point to the farther of its end and the house.</summary>
     private static void CheckLength(DataObject level, LevelDefinition definition)
     {
-        var near = definition.Path.Min(p => p.Z);
+        var near = definition.NearZ;
         var pathEnd = definition.Path.Max(p => p.Z);
         var max = LevelBounds.MaxLevelLength;
         if (pathEnd - near > max)

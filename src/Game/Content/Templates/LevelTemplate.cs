@@ -62,8 +62,8 @@ internal static class LevelTemplate
 
     private static void AddNavigation(Transform level, LevelDefinition definition)
     {
-        var near = definition.Path.Min(p => p.Z) - GridMargin;
-        var far = Math.Max(definition.Path.Max(p => p.Z), definition.Finish.HousePosition.Z) + GridMargin;
+        var near = definition.NearZ - GridMargin;
+        var far = definition.FarZ + GridMargin;
         var graph = new SceneObject("Navigation", level).AddComponent<GridGraph>();
         graph.Center = new Vector3(0f, 0f, (near + far) / 2f);
         graph.Size = new Vector2(definition.GroundWidth, far - near);

@@ -46,8 +46,8 @@ public static class LevelGround
     {
         var look = ThemeLook.Of(level.Theme);
         var root = ModelParts.Empty(parent, RootName, Vector3.Zero);
-        var nearZ = level.Path.Min(p => p.Z) - BehindStart;
-        var farZ = Math.Max(level.Path.Max(p => p.Z), level.Finish.HousePosition.Z) + BeyondHouse;
+        var nearZ = level.NearZ - BehindStart;
+        var farZ = level.FarZ + BeyondHouse;
         var halfWidth = level.GroundWidth / 2f;
 
         var (light, dark) = Stripes(halfWidth, nearZ, farZ);

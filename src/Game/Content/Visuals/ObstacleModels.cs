@@ -36,7 +36,7 @@ internal static class ObstacleModels
                     shapes.Rock(foot, footprint * new Vector3(1.05f, squash, 1.05f), index * 16 + i);
                     break;
                 case ObstacleKind.Tree:
-                    shapes.Tree(foot, size.Y * (0.9f + 0.2f * FixedHash.Of(index * 16 + i, 4)), Math.Min(width, piece) * 1.15f, shapes.Look.Scenery);
+                    shapes.Tree(foot, size.Y * (0.9f + 0.2f * FixedHash.Of(index * 16 + i, 4)), Math.Min(width, piece) * 1.15f);
                     break;
                 default:
                     Stack(shapes, foot, footprint);

@@ -27,9 +27,9 @@ internal sealed class ThemeShapes
     public ThemeLook Look { get; }
 
     /// <summary>A tree of the theme's kind standing at <paramref name="foot"/>, <paramref name="height"/> tall and about <paramref name="width"/> across.</summary>
-    public void Tree(Vector3 foot, float height, float width, SceneryKind kind)
+    public void Tree(Vector3 foot, float height, float width)
     {
-        switch (kind)
+        switch (Look.Scenery)
         {
             case SceneryKind.Broadleaves:
                 trunk.Add(SharedMeshes.Box, foot + new Vector3(0f, height * 0.3f, 0f), new Vector3(width * 0.16f, height * 0.6f, width * 0.16f));

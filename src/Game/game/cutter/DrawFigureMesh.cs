@@ -25,6 +25,8 @@ namespace Brevant.Cutter;
 public class DrawFigureMesh : Singleton<DrawFigureMesh>
 {
     private const float PointSpacing = 0.3f;
+
+    private ScreensManager? screens;
     private const float LineDrop = 0.45f;
     private const float ZoneLifetime = 0.1f;
     private const float ShrinkDuration = 0.5f;
@@ -149,11 +151,16 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     }
 
     /// <summary>Nothing is drawn under a screen that covers the level.</summary>
-    private static bool PlayCovered()
+    private bool PlayCovered()
     {
-        var screens = Scene.FindFirst<ScreensManager>();
+        // Looked up, not created: a scene without screens draws freely. Kept, so a stroke does not search every frame.
+        if (screens == null)
+        {
+            screens = Scene.FindFirst<ScreensManager>();
+        }
         return screens != null && screens.PlayCovered;
     }
+
 
     /// <summary>The line cleared and the open zone, if any, gone without a cut.</summary>
     private void DropStroke()

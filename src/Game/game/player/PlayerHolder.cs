@@ -50,8 +50,8 @@ public class PlayerHolder : ScriptComponent
 
     public event EventHandler? OnStartMove;
 
-    /// <summary>As each beam of a strike sets off: the enemy it aims at, its place in the strike (from 0) and the strike's size.</summary>
-    public event Action<BasicEnemy, int, int>? BeamFired;
+    /// <summary>As each beam of a strike sets off: the enemy it aims at, its place in the strike (from 0).</summary>
+    public event Action<BasicEnemy, int>? BeamFired;
 
     /// <summary>As a beam's enemy dies of it: the enemy and the beam's place in the strike.</summary>
     public event Action<BasicEnemy, int>? EnemyStruck;
@@ -201,7 +201,6 @@ public class PlayerHolder : ScriptComponent
     private IEnumerator DoLaserEffect(List<BasicEnemy> positions)
     {
         var d = firstLaser.GetDuration();
-        var size = positions.Count;
         var fired = 0;
         while (positions.Count > 0)
         {
@@ -215,7 +214,7 @@ public class PlayerHolder : ScriptComponent
             var beam = EngineObject.Instantiate(firstLaser, firstLaser.Transform.Position, Quaternion.Identity);
             beam.SetTarget(enemy.Transform);
             beam.SceneObject.Destroy(2f * d);
-            BeamFired?.Invoke(enemy, fired++, size);
+            BeamFired?.Invoke(enemy, fired++);
             yield return new WaitSeconds(0.5f * d);
             if (enemy != null)
             {
