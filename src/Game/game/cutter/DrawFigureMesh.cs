@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Brevant.InputController;
 using Engine;
@@ -45,6 +46,8 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private Vector3 lastPoint;
     private SceneObject? current;
     private bool canCut = true;
+    /// <summary>Each zone's mesh, whose storage a later zone takes once its own is gone.</summary>
+    private readonly List<(SceneObject Zone, Mesh Mesh)> zoneMeshes = new();
 
     public event EventHandler? OnCutEnded;
 
@@ -182,7 +185,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         var collider = current!.GetComponent<ConvexMeshCollider>()
             ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone {current.Name} has no mesh collider");
         var mesh = ZoneMesh().Mesh!;
-        collider.Mesh = StrokeArea.Of(mesh.GetVertices()) >= MinEnclosedArea ? mesh : null;
+        collider.Mesh = StrokeArea.Of(mesh.VertexSpan) >= MinEnclosedArea ? mesh : null;
     }
 
     private MeshHolder ZoneMesh()
@@ -229,9 +232,32 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         var zone = EngineObject.Instantiate(zoneObject);
         var holder = zone.GetComponent<MeshHolder>()
             ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
-        holder.Mesh = new Mesh(new[] { pointOne, pointTwo, pointTwo }, new[] { 0, 1, 2 }, "Zone");
+        var mesh = FreeZoneMesh(zone);
+        mesh.Append([pointOne, pointTwo, pointTwo], [0, 1, 2]);
+        holder.Mesh = mesh;
         zone.Transform.Position = Vector3.Zero;
         return zone;
+    }
+
+    /// <summary>
+    /// A new mesh for <paramref name="zone"/> (every zone has its own: object ids follow creation, and a run follows them),
+    /// grown on the storage of a mesh whose zone is gone.
+    /// </summary>
+    private Mesh FreeZoneMesh(SceneObject zone)
+    {
+        var created = new Mesh("Zone");
+        for (var i = 0; i < zoneMeshes.Count; i++)
+        {
+            var (owner, mesh) = zoneMeshes[i];
+            if (owner == null)
+            {
+                created.TakeStorage(mesh);
+                zoneMeshes[i] = (zone, created);
+                return created;
+            }
+        }
+        zoneMeshes.Add((zone, created));
+        return created;
     }
 
     private void AddPointToMesh(Vector3 point)
@@ -241,19 +267,18 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             return;
         }
         var mesh = ZoneMesh().Mesh!;
-        var vertices = mesh.GetVertices();
-        if (vertices.Contains(point))
+        if (mesh.VertexSpan.Contains(point))
         {
             return;
         }
-        var indices = mesh.GetIndices();
+        Span<Vector3> sliver = stackalloc Vector3[3];
+        Span<int> triangle = stackalloc int[3];
         for (var i = 0; i < 3; i++)
         {
-            vertices.Add(point with { Y = point.Y + i / 100f });
-            indices.Add(indices.Count);
+            sliver[i] = point with { Y = point.Y + i / 100f };
+            triangle[i] = mesh.IndexCount + i;
         }
-        mesh.SetVertices(vertices);
-        mesh.SetIndices(indices);
+        mesh.Append(sliver, triangle);
     }
 
     private void UpdateMeshHolder(Vector3 lastPoint)
@@ -263,8 +288,6 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             return;
         }
         var mesh = ZoneMesh().Mesh!;
-        var vertices = mesh.GetVertices();
-        vertices[^1] = lastPoint;
-        mesh.SetVertices(vertices);
+        mesh.SetVertex(mesh.VertexCount - 1, lastPoint);
     }
 }
