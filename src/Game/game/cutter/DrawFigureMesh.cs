@@ -30,7 +30,6 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private ScreensManager? screens;
     private const float LineDrop = 0.45f;
     private const float ZoneLifetime = 0.1f;
-    private const float ShrinkDuration = 0.5f;
     private const float CutEndedDelay = 0.2f;
 
     /// <summary>
@@ -48,6 +47,8 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private bool canCut = true;
     /// <summary>Each zone's mesh, whose storage a later zone takes once its own is gone.</summary>
     private readonly List<(SceneObject Zone, Mesh Mesh)> zoneMeshes = new();
+    private readonly Stack<LineShrink> shrinks = new();
+    private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
 
     public event EventHandler? OnCutEnded;
 
@@ -193,7 +194,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     private IEnumerator CallbackInvoke()
     {
-        yield return new WaitRealSeconds(CutEndedDelay);
+        yield return CutEndedWait;
         OnCutEnded?.Invoke();
     }
 
@@ -203,30 +204,15 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         var copy = EngineObject.Instantiate(lineRenderer);
         copy.Transform.Position = lineRenderer.Transform.Position;
         lineRenderer.PositionCount = 0;
-        var count = copy.PositionCount;
-        if (count == 0)
+        if (copy.PositionCount == 0)
         {
             // Nothing to shrink, and no tween would end to take the copy away.
             copy.SceneObject.Destroy();
             return;
         }
-        var sum = Vector3.Zero;
-        for (var i = 0; i < count; i++)
-        {
-            sum += copy.GetPosition(i);
-        }
-        var centre = sum / count;
-        for (var i = 0; i < count; i++)
-        {
-            Test(copy.GetPosition(i), centre, i, copy);
-        }
+        var shrink = shrinks.Count > 0 ? shrinks.Pop() : new LineShrink(shrinks);
+        shrink.Start(copy);
     }
-
-    private static void Test(Vector3 pos, Vector3 endPoint, int index, LineRenderer copy)
-        => Tween.Value(pos, endPoint, ShrinkDuration, value => copy.SetPosition(index, value))
-            .SetTarget(copy)
-            .OnComplete(() => copy.SceneObject.Destroy());
-
     private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)
     {
         var zone = EngineObject.Instantiate(zoneObject);

@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Brevant.Cutter;
 using Brevant.Enemy;
@@ -41,6 +40,10 @@ public class PlayerHolder : ScriptComponent
     private PathFollower splineFollower = null!;
     private CharacterHealth health = null!;
     private bool dead;
+    // A strike's order is handed back once its last beam has gone, for a later strike.
+    private readonly Stack<List<BasicEnemy>> strikeOrders = new();
+    private readonly List<float> strikeDistances = new();
+    private WaitSeconds? beamWait;
 
     public event EventHandler? OnEndReached;
 
@@ -122,11 +125,28 @@ public class PlayerHolder : ScriptComponent
         }
     }
 
-    /// <summary>Strikes the enemies nearest first, one every quarter of the beam effect's duration.</summary>
+    /// <summary>Strikes the live ones of <paramref name="enemys"/> nearest first, one every quarter of the beam effect's duration.</summary>
     public void DoLaser(List<BasicEnemy> enemys)
     {
         var position = Transform.Position;
-        var ordered = enemys.OrderBy(enemy => Vector3.Distance(position, enemy.Transform.Position)).ToList();
+        var ordered = strikeOrders.Count > 0 ? strikeOrders.Pop() : new List<BasicEnemy>();
+        strikeDistances.Clear();
+        foreach (var enemy in enemys)
+        {
+            if (enemy == null)
+            {
+                continue;
+            }
+            // Nearest first; enemies at the same distance keep the order they came in.
+            var distance = Vector3.Distance(position, enemy.Transform.Position);
+            var at = ordered.Count;
+            while (at > 0 && strikeDistances[at - 1] > distance)
+            {
+                at--;
+            }
+            ordered.Insert(at, enemy);
+            strikeDistances.Insert(at, distance);
+        }
         StartRoutine(DoLaserEffect(ordered));
     }
 
@@ -215,12 +235,23 @@ public class PlayerHolder : ScriptComponent
             beam.SetTarget(enemy.Transform);
             beam.SceneObject.Destroy(2f * d);
             BeamFired?.Invoke(enemy, fired++);
-            yield return new WaitSeconds(0.5f * d);
+            yield return BeamWait(0.5f * d);
             if (enemy != null)
             {
                 enemy.Kill();
                 EnemyStruck?.Invoke(enemy, fired - 1);
             }
         }
+        strikeOrders.Push(positions);
+    }
+
+    /// <summary>The wait between two beams, kept while the beam's duration stays the same.</summary>
+    private WaitSeconds BeamWait(float seconds)
+    {
+        if (beamWait == null || beamWait.Seconds != seconds)
+        {
+            beamWait = new WaitSeconds(seconds);
+        }
+        return beamWait;
     }
 }
