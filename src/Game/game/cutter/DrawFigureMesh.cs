@@ -213,6 +213,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         var shrink = shrinks.Count > 0 ? shrinks.Pop() : new LineShrink(shrinks);
         shrink.Start(copy);
     }
+
     private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)
     {
         var zone = EngineObject.Instantiate(zoneObject);

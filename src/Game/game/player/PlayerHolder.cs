@@ -44,6 +44,12 @@ public class PlayerHolder : ScriptComponent
     private readonly Stack<List<BasicEnemy>> strikeOrders = new();
     private readonly List<float> strikeDistances = new();
     private WaitSeconds? beamWait;
+    // A slow-down's steps, made once rather than on every blow.
+    private float slowFromSpeed;
+    private Func<float> speedGetter = null!;
+    private Action<float> speedSetter = null!;
+    private Action speedBackUp = null!;
+    private Action slowEnded = null!;
 
     public event EventHandler? OnEndReached;
 
@@ -65,6 +71,10 @@ public class PlayerHolder : ScriptComponent
         health = GetComponent<CharacterHealth>() ?? throw new InvalidOperationException($"[PlayerHolder] {SceneObject.Name} needs a CharacterHealth on its object");
         splineFollower = GetComponent<PathFollower>() ?? throw new InvalidOperationException($"[PlayerHolder] {SceneObject.Name} needs a PathFollower on its object");
         basicSpeed = splineFollower.FollowSpeed;
+        speedGetter = () => basicSpeed;
+        speedSetter = SetSpeed;
+        speedBackUp = SpeedBackUp;
+        slowEnded = SlowEnded;
         OnEndReached += Rotate;
         health.Spented += Death;
         health.Changed += HealthOnChanged;
@@ -178,16 +188,21 @@ public class PlayerHolder : ScriptComponent
         {
             return;
         }
-        var maxSpeed = basicSpeed;
-        slowPlayerTween = Tween.To(() => basicSpeed, SetSpeed, minSpeed, SlowHalfDuration)
+        slowFromSpeed = basicSpeed;
+        slowPlayerTween = Tween.To(speedGetter, speedSetter, minSpeed, SlowHalfDuration)
             .SetTarget(this)
-            .OnComplete(() => Tween.To(() => basicSpeed, SetSpeed, maxSpeed, SlowHalfDuration)
-                .SetTarget(this)
-                .OnComplete(() =>
-                {
-                    slowPlayerTween.Kill();
-                    slowPlayerTween = default;
-                }));
+            .OnComplete(speedBackUp);
+    }
+
+    private void SpeedBackUp()
+        => Tween.To(speedGetter, speedSetter, slowFromSpeed, SlowHalfDuration)
+            .SetTarget(this)
+            .OnComplete(slowEnded);
+
+    private void SlowEnded()
+    {
+        slowPlayerTween.Kill();
+        slowPlayerTween = default;
     }
 
     private void SetSpeed(float speed)
