@@ -261,28 +261,33 @@ public static class Scene
         _componentsRemoved = true;
     }
 
+    // By index: a foreach through the read-only lists would allocate an enumerator at every object destroyed.
     private static void CollectTree(SceneObject sceneObject)
     {
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.DestroyedFlag && _destroyBatchSet.Add(component))
             {
                 _destroyBatch.Add(component);
             }
         }
-        foreach (var child in sceneObject.Transform.Children)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            _destroyObjectSet.Add(child.SceneObject);
-            CollectTree(child.SceneObject);
+            _destroyObjectSet.Add(children[i].SceneObject);
+            CollectTree(children[i].SceneObject);
         }
     }
 
     private static void MarkTreeDestroyed(SceneObject sceneObject)
     {
         sceneObject.DestroyedFlag = true;
-        foreach (var child in sceneObject.Transform.Children)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkTreeDestroyed(child.SceneObject);
+            MarkTreeDestroyed(children[i].SceneObject);
         }
     }
 

@@ -154,9 +154,11 @@ public sealed class SceneObject : EngineObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        // By index: a foreach through the read-only list would allocate its enumerator at every object searched.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -185,9 +187,10 @@ public sealed class SceneObject : EngineObject
                 result.Add(match);
             }
         }
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.CollectInChildren(result, includeInactive);
+            children[i].SceneObject.CollectInChildren(result, includeInactive);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -14,23 +15,32 @@ internal static class ConvexHull
     private const int Attempts = 3;
     private const double CoarserTolerance = 100.0;
 
-    public static Vector3[] Corners(ReadOnlySpan<Vector3> points)
+    // Buffers kept from one hull to the next (physics runs on the main thread): a rebuilt zone allocates nothing.
+    private static readonly Builder _builder = new();
+    private static readonly List<Vector3d> _missing = new();
+    private static List<Vector3d> _cloud = new();
+    private static List<Vector3d> _thickened = new();
+
+    /// <summary>The corners, in the order of the points; valid until the next call.</summary>
+    public static ReadOnlySpan<Vector3> Corners(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty)
         {
             throw new ArgumentException("A convex hull needs at least one point.", nameof(points));
         }
-        var cloud = new List<Vector3d>(points.Length);
+        var cloud = _cloud;
+        cloud.Clear();
         foreach (var point in points)
         {
             cloud.Add(new Vector3d(point.X, point.Y, point.Z));
         }
         var tolerance = Tolerance(cloud);
-        if (!TryFindSimplex(cloud, tolerance, out var simplex, out var missing))
+        Span<int> simplex = stackalloc int[4];
+        if (!TryFindSimplex(cloud, tolerance, simplex, _missing))
         {
-            cloud = Thicken(cloud, missing);
+            cloud = Thicken(cloud, _missing);
             tolerance = Tolerance(cloud);
-            if (!TryFindSimplex(cloud, tolerance, out simplex, out _))
+            if (!TryFindSimplex(cloud, tolerance, simplex, _missing))
             {
                 throw new InvalidOperationException("A thickened point cloud still has no volume.");
             }
@@ -40,13 +50,12 @@ internal static class ConvexHull
         // coarser tolerance. Every point is a last resort: a superset of the corners spans the same solid.
         for (var attempt = 0; attempt < Attempts; attempt++, tolerance *= CoarserTolerance)
         {
-            var corners = new Builder(cloud, tolerance, simplex).Run();
-            if (corners is not null)
+            if (_builder.Run(cloud, tolerance, simplex))
             {
-                return corners;
+                return _builder.Corners;
             }
         }
-        return cloud.Select(p => p.ToSingle()).ToArray();
+        return _builder.AllPoints(cloud);
     }
 
     private static double Tolerance(List<Vector3d> cloud)
@@ -63,43 +72,48 @@ internal static class ConvexHull
     }
 
     /// <summary>Four points spanning a volume, or the unit directions in which the cloud is flat.</summary>
-    private static bool TryFindSimplex(List<Vector3d> cloud, double tolerance, out int[] simplex, out List<Vector3d> missing)
+    private static bool TryFindSimplex(List<Vector3d> cloud, double tolerance, Span<int> simplex, List<Vector3d> missing)
     {
-        simplex = new int[4];
-        missing = new List<Vector3d>();
+        missing.Clear();
         var first = cloud[0];
-        var second = Farthest(cloud, p => (p - first).Length());
+        var second = Farthest(cloud, new FromPoint(first));
         if ((cloud[second] - first).Length() <= tolerance)
         {
-            missing.AddRange([new Vector3d(1, 0, 0), new Vector3d(0, 1, 0), new Vector3d(0, 0, 1)]);
+            missing.Add(new Vector3d(1, 0, 0));
+            missing.Add(new Vector3d(0, 1, 0));
+            missing.Add(new Vector3d(0, 0, 1));
             return false;
         }
         var axis = (cloud[second] - first).Normalized();
-        var third = Farthest(cloud, p => Vector3d.Cross(p - first, axis).Length());
+        var third = Farthest(cloud, new FromLine(first, axis));
         if (Vector3d.Cross(cloud[third] - first, axis).Length() <= tolerance)
         {
             var side = Vector3d.Cross(axis, Math.Abs(axis.X) < 0.9 ? new Vector3d(1, 0, 0) : new Vector3d(0, 1, 0)).Normalized();
-            missing.AddRange([side, Vector3d.Cross(axis, side).Normalized()]);
+            missing.Add(side);
+            missing.Add(Vector3d.Cross(axis, side).Normalized());
             return false;
         }
         var normal = Vector3d.Cross(cloud[second] - first, cloud[third] - first).Normalized();
-        var fourth = Farthest(cloud, p => Math.Abs(Vector3d.Dot(p - first, normal)));
+        var fourth = Farthest(cloud, new FromPlane(first, normal));
         if (Math.Abs(Vector3d.Dot(cloud[fourth] - first, normal)) <= tolerance)
         {
             missing.Add(normal);
             return false;
         }
-        simplex = [0, second, third, fourth];
+        simplex[0] = 0;
+        simplex[1] = second;
+        simplex[2] = third;
+        simplex[3] = fourth;
         return true;
     }
 
-    private static int Farthest(List<Vector3d> cloud, Func<Vector3d, double> measure)
+    private static int Farthest<TMeasure>(List<Vector3d> cloud, TMeasure measure) where TMeasure : struct, IMeasure
     {
         var best = 0;
         var bestValue = double.MinValue;
         for (var i = 0; i < cloud.Count; i++)
         {
-            var value = measure(cloud[i]);
+            var value = measure.Of(cloud[i]);
             if (value > bestValue)
             {
                 bestValue = value;
@@ -109,41 +123,69 @@ internal static class ConvexHull
         return best;
     }
 
+    private interface IMeasure
+    {
+        double Of(Vector3d point);
+    }
+
+    private readonly record struct FromPoint(Vector3d First) : IMeasure
+    {
+        public double Of(Vector3d point) => (point - First).Length();
+    }
+
+    private readonly record struct FromLine(Vector3d First, Vector3d Axis) : IMeasure
+    {
+        public double Of(Vector3d point) => Vector3d.Cross(point - First, Axis).Length();
+    }
+
+    private readonly record struct FromPlane(Vector3d First, Vector3d Normal) : IMeasure
+    {
+        public double Of(Vector3d point) => Math.Abs(Vector3d.Dot(point - First, Normal));
+    }
+
     /// <summary>Every point moved half the thickness both ways along each missing direction.</summary>
     private static List<Vector3d> Thicken(List<Vector3d> cloud, List<Vector3d> missing)
     {
-        var result = cloud;
         foreach (var direction in missing)
         {
             var offset = direction * (MinThickness / 2.0);
-            var next = new List<Vector3d>(result.Count * 2);
-            foreach (var p in result)
+            var next = _thickened;
+            next.Clear();
+            foreach (var p in cloud)
             {
                 next.Add(p + offset);
                 next.Add(p - offset);
             }
-            result = next;
+            (_thickened, _cloud) = (cloud, next);
+            cloud = next;
         }
-        return result;
+        return cloud;
     }
 
     /// <summary>Incremental hull: each point outside the current hull replaces the faces it sees by a fan to their horizon.</summary>
     private sealed class Builder
     {
-        private readonly List<Vector3d> _points;
-        private readonly double _tolerance;
         private readonly List<Face> _faces = new();
         private readonly Dictionary<(int From, int To), int> _faceByEdge = new();
         private readonly List<int> _visible = new();
         private readonly List<(int From, int To)> _horizon = new();
-        private readonly int[] _simplex;
+        private readonly List<Vector3> _corners = new();
+        private bool[] _used = [];
+        private List<Vector3d> _points = null!;
+        private double _tolerance;
+        private int _a, _b, _c, _d;
 
-        public Builder(List<Vector3d> points, double tolerance, int[] simplex)
+        public ReadOnlySpan<Vector3> Corners => CollectionsMarshal.AsSpan(_corners);
+
+        /// <summary>Builds the hull and gathers its corners; false when the tolerance let the surface break (an edge without its twin, or an edge twice).</summary>
+        public bool Run(List<Vector3d> points, double tolerance, ReadOnlySpan<int> simplex)
         {
             _points = points;
             _tolerance = tolerance;
-            _simplex = simplex;
+            _faces.Clear();
+            _faceByEdge.Clear();
             var (a, b, c, d) = (simplex[0], simplex[1], simplex[2], simplex[3]);
+            (_a, _b, _c, _d) = (a, b, c, d);
             if (Vector3d.Dot(Vector3d.Cross(points[b] - points[a], points[c] - points[a]), points[d] - points[a]) > 0)
             {
                 (b, c) = (c, b);
@@ -152,30 +194,47 @@ internal static class ConvexHull
             AddFace(a, d, b);
             AddFace(b, d, c);
             AddFace(c, d, a);
-        }
-
-        /// <summary>The corners; null when the tolerance let the surface break (an edge without its twin, or an edge twice).</summary>
-        public Vector3[]? Run()
-        {
             for (var i = 0; i < _points.Count; i++)
             {
                 // The simplex's corners are on the hull already; added again they may see a nearly coplanar neighbour.
-                if (Array.IndexOf(_simplex, i) < 0 && !AddPoint(i))
+                if (i != _a && i != _b && i != _c && i != _d && !AddPoint(i))
                 {
-                    return null;
+                    return false;
                 }
             }
-            var used = new SortedSet<int>();
+            if (_used.Length < _points.Count)
+            {
+                _used = new bool[Math.Max(_points.Count, _used.Length * 2)];
+            }
+            Array.Clear(_used, 0, _points.Count);
             foreach (var face in _faces)
             {
                 if (!face.Removed)
                 {
-                    used.Add(face.A);
-                    used.Add(face.B);
-                    used.Add(face.C);
+                    _used[face.A] = true;
+                    _used[face.B] = true;
+                    _used[face.C] = true;
                 }
             }
-            return used.Select(i => _points[i].ToSingle()).ToArray();
+            _corners.Clear();
+            for (var i = 0; i < _points.Count; i++)
+            {
+                if (_used[i])
+                {
+                    _corners.Add(_points[i].ToSingle());
+                }
+            }
+            return true;
+        }
+
+        public ReadOnlySpan<Vector3> AllPoints(List<Vector3d> points)
+        {
+            _corners.Clear();
+            foreach (var point in points)
+            {
+                _corners.Add(point.ToSingle());
+            }
+            return Corners;
         }
 
         /// <summary>
@@ -207,8 +266,10 @@ internal static class ConvexHull
             _faces[seed] = _faces[seed] with { Removed = true };
             for (var i = 0; i < _visible.Count; i++)
             {
-                foreach (var edge in _faces[_visible[i]].Edges)
+                var visible = _faces[_visible[i]];
+                for (var e = 0; e < 3; e++)
                 {
+                    var edge = visible.Edge(e);
                     if (!_faceByEdge.TryGetValue((edge.To, edge.From), out var across))
                     {
                         return false;
@@ -225,8 +286,9 @@ internal static class ConvexHull
             foreach (var f in _visible)
             {
                 var face = _faces[f];
-                foreach (var edge in face.Edges)
+                for (var e = 0; e < 3; e++)
                 {
+                    var edge = face.Edge(e);
                     var across = _faceByEdge[(edge.To, edge.From)];
                     if (!_faces[across].Removed)
                     {
@@ -236,9 +298,10 @@ internal static class ConvexHull
             }
             foreach (var f in _visible)
             {
-                foreach (var edge in _faces[f].Edges)
+                var face = _faces[f];
+                for (var e = 0; e < 3; e++)
                 {
-                    _faceByEdge.Remove(edge);
+                    _faceByEdge.Remove(face.Edge(e));
                 }
             }
             foreach (var (from, to) in _horizon)
@@ -259,9 +322,9 @@ internal static class ConvexHull
             var index = _faces.Count;
             _faces.Add(face);
             var whole = true;
-            foreach (var edge in face.Edges)
+            for (var e = 0; e < 3; e++)
             {
-                whole &= _faceByEdge.TryAdd(edge, index);
+                whole &= _faceByEdge.TryAdd(face.Edge(e), index);
             }
             return whole;
         }
@@ -270,7 +333,13 @@ internal static class ConvexHull
     /// <summary>A hull triangle, counter-clockwise seen from outside.</summary>
     private readonly record struct Face(int A, int B, int C, Vector3d Normal, double Offset, bool Removed)
     {
-        public (int From, int To)[] Edges => [(A, B), (B, C), (C, A)];
+        /// <summary>The edges in turn: (A, B), (B, C), (C, A).</summary>
+        public (int From, int To) Edge(int which) => which switch
+        {
+            0 => (A, B),
+            1 => (B, C),
+            _ => (C, A),
+        };
     }
 
     /// <summary>Double precision keeps thin hulls (a loop 0.02 thick over several units) well defined.</summary>

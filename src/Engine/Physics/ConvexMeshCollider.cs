@@ -15,6 +15,10 @@ public sealed class ConvexMeshCollider : Collider
     private Mesh? _builtMesh;
     private int _builtVersion;
 
+    // Shared by every hull build (physics runs on the main thread); the shape keeps its own copy of the corners.
+    private static Vector3[] _scaled = [];
+    private static JVector[] _points = [];
+
     public Mesh? Mesh
     {
         get => _mesh;
@@ -37,14 +41,22 @@ public sealed class ConvexMeshCollider : Collider
         {
             return false;
         }
-        var scaled = new Vector3[_mesh.VertexCount];
         var vertices = _mesh.VertexSpan;
+        if (_scaled.Length < vertices.Length)
+        {
+            _scaled = new Vector3[Math.Max(vertices.Length, _scaled.Length * 2)];
+        }
+        var scaled = _scaled.AsSpan(0, vertices.Length);
         for (var i = 0; i < scaled.Length; i++)
         {
             scaled[i] = vertices[i] * scale;
         }
         var corners = ConvexHull.Corners(scaled);
-        var points = new JVector[corners.Length];
+        if (_points.Length < corners.Length)
+        {
+            _points = new JVector[Math.Max(corners.Length, _points.Length * 2)];
+        }
+        var points = _points.AsSpan(0, corners.Length);
         for (var i = 0; i < corners.Length; i++)
         {
             points[i] = corners[i];

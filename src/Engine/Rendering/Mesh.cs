@@ -4,12 +4,15 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Triangles as a vertex list and an index list (three indices per triangle). The lists are copied in and out,
-/// so a caller edits a copy and stores it back; <see cref="Version"/> moves on every change.
+/// so a caller edits a copy and stores it back, or edits in place with <see cref="SetVertex"/> and
+/// <see cref="Append"/>; <see cref="Version"/> moves on every change.
 /// </summary>
 public sealed class Mesh : EngineObject
 {
     private Vector3[] _vertices = Array.Empty<Vector3>();
     private int[] _indices = Array.Empty<int>();
+    private int _vertexCount;
+    private int _indexCount;
 
     public Mesh(string name = "Mesh") : base(name)
     {
@@ -24,33 +27,91 @@ public sealed class Mesh : EngineObject
     /// <summary>Counts every change, so colliders and renderers know when to rebuild.</summary>
     public int Version { get; private set; }
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _vertexCount;
 
-    public int IndexCount => _indices.Length;
+    public int IndexCount => _indexCount;
 
     /// <summary>The vertices without copying, for readers that do not keep them.</summary>
-    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices.AsSpan(0, _vertexCount);
 
-    public ReadOnlySpan<int> IndexSpan => _indices;
+    public ReadOnlySpan<int> IndexSpan => _indices.AsSpan(0, _indexCount);
 
-    public List<Vector3> GetVertices() => new(_vertices);
+    public List<Vector3> GetVertices() => [.. VertexSpan];
 
-    public List<int> GetIndices() => new(_indices);
+    public List<int> GetIndices() => [.. IndexSpan];
 
     public void SetVertices(IReadOnlyList<Vector3> vertices)
     {
         _vertices = vertices.ToArray();
+        _vertexCount = _vertices.Length;
         Version++;
     }
 
     public void SetIndices(IReadOnlyList<int> indices)
     {
-        if (indices.Count % 3 != 0)
-        {
-            throw new ArgumentException($"A mesh needs three indices per triangle, not {indices.Count}.", nameof(indices));
-        }
+        CheckTriangles(indices.Count, nameof(indices));
         _indices = indices.ToArray();
+        _indexCount = _indices.Length;
         Version++;
+    }
+
+    public void SetVertex(int index, Vector3 vertex)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_vertexCount, nameof(index));
+        _vertices[index] = vertex;
+        Version++;
+    }
+
+    /// <summary>
+    /// Vertices and triangles added at the end, in place. With <see cref="Clear"/> a mesh rebuilt again and again
+    /// (a stroke's zone) reuses its storage and stops allocating once it has grown to its largest.
+    /// </summary>
+    public void Append(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    {
+        CheckTriangles(indices.Length, nameof(indices));
+        Grow(ref _vertices, _vertexCount + vertices.Length);
+        Grow(ref _indices, _indexCount + indices.Length);
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        indices.CopyTo(_indices.AsSpan(_indexCount));
+        _vertexCount += vertices.Length;
+        _indexCount += indices.Length;
+        Version++;
+    }
+
+    /// <summary>No vertices and no triangles; the storage is kept for <see cref="Append"/>.</summary>
+    public void Clear()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+        Version++;
+    }
+
+    /// <summary>
+    /// Takes over the storage of <paramref name="donor"/>, a mesh no longer used, and leaves both empty: a mesh made
+    /// anew for each stroke then grows on the last one's storage without allocating.
+    /// </summary>
+    public void TakeStorage(Mesh donor)
+    {
+        (_vertices, _indices) = (donor._vertices, donor._indices);
+        (donor._vertices, donor._indices) = (Array.Empty<Vector3>(), Array.Empty<int>());
+        donor.Clear();
+        Clear();
+    }
+
+    private static void CheckTriangles(int indexCount, string name)
+    {
+        if (indexCount % 3 != 0)
+        {
+            throw new ArgumentException($"A mesh needs three indices per triangle, not {indexCount}.", name);
+        }
+    }
+
+    private static void Grow<T>(ref T[] storage, int needed)
+    {
+        if (needed > storage.Length)
+        {
+            Array.Resize(ref storage, Math.Max(needed, Math.Max(4, storage.Length * 2)));
+        }
     }
 
     /// <summary>The smallest box around the vertices (zero size when there are none).</summary>
@@ -58,13 +119,14 @@ public sealed class Mesh : EngineObject
     {
         get
         {
-            if (_vertices.Length == 0)
+            var vertices = VertexSpan;
+            if (vertices.IsEmpty)
             {
                 return (Vector3.Zero, Vector3.Zero);
             }
-            var min = _vertices[0];
-            var max = _vertices[0];
-            foreach (var vertex in _vertices)
+            var min = vertices[0];
+            var max = vertices[0];
+            foreach (var vertex in vertices)
             {
                 min = Vector3.Min(min, vertex);
                 max = Vector3.Max(max, vertex);

@@ -47,7 +47,7 @@ public sealed class ConvexHullTests
         {
             var cloud = DrawnLoop(seed);
 
-            var corners = ConvexHull.Corners(cloud);
+            var corners = ConvexHull.Corners(cloud).ToArray();
 
             Assert.True(corners.Length < cloud.Length, $"loop {seed}: {corners.Length} corners of {cloud.Length} points");
             Assert.All(corners, corner => Assert.Contains(corner, cloud));

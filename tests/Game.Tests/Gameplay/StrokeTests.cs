@@ -114,6 +114,44 @@ public sealed class StrokeTests : IDisposable
         Assert.InRange(cutEnded, 0.2f - 1e-4f, 0.2f + _scene.Host.FrameTime + 1e-4f);
     }
 
+    /// <summary>A later zone grows on the storage of a gone one, and a later line shrinks with the helper an earlier one used: both start afresh.</summary>
+    [Fact]
+    public void A_stroke_after_earlier_ones_whose_zones_and_lines_are_gone_builds_and_shrinks_as_a_first_one()
+    {
+        _scene.Start();
+        _scene.DrawLoop(new Vector3(0f, 0f, 6f), 2f, 12);
+        var firstMesh = ZoneMesh;
+        _scene.Host.RunSeconds(0.6f);
+        Assert.Null(Scene.FindFirst<KillZone>());
+        Assert.Single(Scene.FindAll<LineRenderer>());
+
+        var screen = _scene.DrawLoop(new Vector3(1f, 0f, 5f), 1f, 8);
+
+        var g = screen.Select(_scene.GroundUnder).ToArray();
+        var expected = new List<Vector3> { g[0], g[0], g[0] };
+        expected.AddRange(g.Skip(1).SelectMany(p => new[] { p, p + Up, p + 2 * Up }));
+        expected[^1] = g[0];
+        var mesh = ZoneMesh;
+        Assert.NotSame(firstMesh, mesh);
+        Assert.Equal(expected, mesh.GetVertices());
+        Assert.Equal(Enumerable.Range(0, expected.Count), mesh.GetIndices());
+        Assert.Same(mesh, Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
+
+        var copy = Assert.Single(Scene.FindAll<LineRenderer>(), line => line != _scene.Line);
+        var start = LinePositions(copy);
+        var centre = start.Aggregate(Vector3.Zero, (sum, p) => sum + p) / start.Count;
+        var released = _scene.Now;
+        _scene.Watch(0.25f, () => { });
+        var now = LinePositions(copy);
+        // Every point on its own way in, as far along as the others.
+        var share = Vector3.Distance(now[0], start[0]) / Vector3.Distance(centre, start[0]);
+        Assert.InRange(share, 0.5f, 0.95f);
+        Assert.All(Enumerable.Range(0, start.Count), i =>
+            Assert.True(Vector3.Distance(now[i], Vector3.Lerp(start[i], centre, share)) < 1e-4f, $"point {i} at {now[i]}"));
+        _scene.Watch(0.3f, () => { });
+        Assert.True(copy == null, $"the copy outlived its shrink ({_scene.Now - released:0.00} s)");
+    }
+
     [Fact]
     public void Stop_input_mid_stroke_closes_the_outline_and_destroys_the_zone_that_frame_with_no_copy_and_no_cut_ended()
     {

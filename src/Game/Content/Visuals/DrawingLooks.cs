@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Rendering;
 
@@ -59,23 +60,27 @@ public static class DrawingLooks
     public static void WriteFill(Mesh fill, IReadOnlyList<Vector3> points)
     {
         var hull = ConvexHull.Of(points);
-        var vertices = new List<Vector3>(hull.Count);
-        var indices = new List<int>(3 * hull.Count);
-        if (hull.Count >= 3)
+        FillVertices.Clear();
+        FillIndices.Clear();
+        if (hull.Length >= 3)
         {
             foreach (var point in hull)
             {
-                vertices.Add(new Vector3(point.X, GroundHeights.ZoneFill, point.Y));
+                FillVertices.Add(new Vector3(point.X, GroundHeights.ZoneFill, point.Y));
             }
             // The hull runs anticlockwise seen from above (+x right, +z up the page); this order faces up.
-            for (var i = 1; i + 1 < hull.Count; i++)
+            for (var i = 1; i + 1 < hull.Length; i++)
             {
-                indices.Add(0);
-                indices.Add(i + 1);
-                indices.Add(i);
+                FillIndices.Add(0);
+                FillIndices.Add(i + 1);
+                FillIndices.Add(i);
             }
         }
-        fill.SetVertices(vertices);
-        fill.SetIndices(indices);
+        // In place: the fill is written again on every frame its zone grows.
+        fill.Clear();
+        fill.Append(CollectionsMarshal.AsSpan(FillVertices), CollectionsMarshal.AsSpan(FillIndices));
     }
+
+    private static readonly List<Vector3> FillVertices = new();
+    private static readonly List<int> FillIndices = new();
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Brevant.InputController;
 using Engine;
@@ -29,7 +30,6 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private ScreensManager? screens;
     private const float LineDrop = 0.45f;
     private const float ZoneLifetime = 0.1f;
-    private const float ShrinkDuration = 0.5f;
     private const float CutEndedDelay = 0.2f;
 
     /// <summary>
@@ -45,6 +45,10 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private Vector3 lastPoint;
     private SceneObject? current;
     private bool canCut = true;
+    /// <summary>Each zone's mesh, whose storage a later zone takes once its own is gone.</summary>
+    private readonly List<(SceneObject Zone, Mesh Mesh)> zoneMeshes = new();
+    private readonly Stack<LineShrink> shrinks = new();
+    private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
 
     public event EventHandler? OnCutEnded;
 
@@ -182,7 +186,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         var collider = current!.GetComponent<ConvexMeshCollider>()
             ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone {current.Name} has no mesh collider");
         var mesh = ZoneMesh().Mesh!;
-        collider.Mesh = StrokeArea.Of(mesh.GetVertices()) >= MinEnclosedArea ? mesh : null;
+        collider.Mesh = StrokeArea.Of(mesh.VertexSpan) >= MinEnclosedArea ? mesh : null;
     }
 
     private MeshHolder ZoneMesh()
@@ -190,7 +194,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     private IEnumerator CallbackInvoke()
     {
-        yield return new WaitRealSeconds(CutEndedDelay);
+        yield return CutEndedWait;
         OnCutEnded?.Invoke();
     }
 
@@ -200,38 +204,47 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         var copy = EngineObject.Instantiate(lineRenderer);
         copy.Transform.Position = lineRenderer.Transform.Position;
         lineRenderer.PositionCount = 0;
-        var count = copy.PositionCount;
-        if (count == 0)
+        if (copy.PositionCount == 0)
         {
             // Nothing to shrink, and no tween would end to take the copy away.
             copy.SceneObject.Destroy();
             return;
         }
-        var sum = Vector3.Zero;
-        for (var i = 0; i < count; i++)
-        {
-            sum += copy.GetPosition(i);
-        }
-        var centre = sum / count;
-        for (var i = 0; i < count; i++)
-        {
-            Test(copy.GetPosition(i), centre, i, copy);
-        }
+        var shrink = shrinks.Count > 0 ? shrinks.Pop() : new LineShrink(shrinks);
+        shrink.Start(copy);
     }
-
-    private static void Test(Vector3 pos, Vector3 endPoint, int index, LineRenderer copy)
-        => Tween.Value(pos, endPoint, ShrinkDuration, value => copy.SetPosition(index, value))
-            .SetTarget(copy)
-            .OnComplete(() => copy.SceneObject.Destroy());
 
     private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)
     {
         var zone = EngineObject.Instantiate(zoneObject);
         var holder = zone.GetComponent<MeshHolder>()
             ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
-        holder.Mesh = new Mesh(new[] { pointOne, pointTwo, pointTwo }, new[] { 0, 1, 2 }, "Zone");
+        var mesh = FreeZoneMesh(zone);
+        mesh.Append([pointOne, pointTwo, pointTwo], [0, 1, 2]);
+        holder.Mesh = mesh;
         zone.Transform.Position = Vector3.Zero;
         return zone;
+    }
+
+    /// <summary>
+    /// A new mesh for <paramref name="zone"/> (every zone has its own: object ids follow creation, and a run follows them),
+    /// grown on the storage of a mesh whose zone is gone.
+    /// </summary>
+    private Mesh FreeZoneMesh(SceneObject zone)
+    {
+        var created = new Mesh("Zone");
+        for (var i = 0; i < zoneMeshes.Count; i++)
+        {
+            var (owner, mesh) = zoneMeshes[i];
+            if (owner == null)
+            {
+                created.TakeStorage(mesh);
+                zoneMeshes[i] = (zone, created);
+                return created;
+            }
+        }
+        zoneMeshes.Add((zone, created));
+        return created;
     }
 
     private void AddPointToMesh(Vector3 point)
@@ -241,19 +254,18 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             return;
         }
         var mesh = ZoneMesh().Mesh!;
-        var vertices = mesh.GetVertices();
-        if (vertices.Contains(point))
+        if (mesh.VertexSpan.Contains(point))
         {
             return;
         }
-        var indices = mesh.GetIndices();
+        Span<Vector3> sliver = stackalloc Vector3[3];
+        Span<int> triangle = stackalloc int[3];
         for (var i = 0; i < 3; i++)
         {
-            vertices.Add(point with { Y = point.Y + i / 100f });
-            indices.Add(indices.Count);
+            sliver[i] = point with { Y = point.Y + i / 100f };
+            triangle[i] = mesh.IndexCount + i;
         }
-        mesh.SetVertices(vertices);
-        mesh.SetIndices(indices);
+        mesh.Append(sliver, triangle);
     }
 
     private void UpdateMeshHolder(Vector3 lastPoint)
@@ -263,8 +275,6 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             return;
         }
         var mesh = ZoneMesh().Mesh!;
-        var vertices = mesh.GetVertices();
-        vertices[^1] = lastPoint;
-        mesh.SetVertices(vertices);
+        mesh.SetVertex(mesh.VertexCount - 1, lastPoint);
     }
 }

@@ -21,6 +21,7 @@ public class BasicEnemy : ScriptComponent
     private const float FlashHalfDuration = 0.25f;
     private const float FlashCooldown = 1f;
     private const float ShrinkDuration = 1f;
+    private static readonly WaitSeconds FlashCooldownWait = new(FlashCooldown);
 
     private DestinationSetter destinationSetter = null!;
     private PlayerHolder? player;
@@ -31,6 +32,9 @@ public class BasicEnemy : ScriptComponent
     private bool canBeEffectedAgain = true;
     private bool canDealDamage;
     private bool canAttack = true;
+    // Made with the enemy rather than on each blow or death.
+    private Action destroySelf = null!;
+    private WaitSeconds? attackWait;
     [Serialized] internal float delayBetweenAttacks = 1f;
     [Serialized] internal SceneObject deathFx = null!;
     [Serialized] internal SkinnedMeshRenderer meshRenderer = null!;
@@ -42,6 +46,7 @@ public class BasicEnemy : ScriptComponent
         destinationSetter = Required<DestinationSetter>();
         AiPath = Required<PathMover>();
         seeker = Required<PathSearcher>();
+        destroySelf = () => SceneObject.Destroy();
     }
 
     /// <summary>Starts the chase of <paramref name="playerHolder"/>; harmless unless <paramref name="canDealDamage"/>.</summary>
@@ -90,7 +95,7 @@ public class BasicEnemy : ScriptComponent
         }
         Tween.KillAll(Transform);
         deathFx.SetActive(true);
-        Transform.TweenScale(Vector3.Zero, ShrinkDuration).OnComplete(() => SceneObject.Destroy());
+        Transform.TweenScale(Vector3.Zero, ShrinkDuration).OnComplete(destroySelf);
     }
 
     public void StopMove()
@@ -127,20 +132,24 @@ public class BasicEnemy : ScriptComponent
             Log.Info(tween);
             tween.Kill();
         }
-        colorTween = new List<Tween>();
+        colorTween.Clear();
     }
 
     private IEnumerator Cooldown()
     {
         canBeEffectedAgain = false;
-        yield return new WaitSeconds(FlashCooldown);
+        yield return FlashCooldownWait;
         canBeEffectedAgain = true;
     }
 
     private IEnumerator WaitForDelay()
     {
         canAttack = false;
-        yield return new WaitSeconds(delayBetweenAttacks);
+        if (attackWait == null || attackWait.Seconds != delayBetweenAttacks)
+        {
+            attackWait = new WaitSeconds(delayBetweenAttacks);
+        }
+        yield return attackWait;
         canAttack = true;
     }
 

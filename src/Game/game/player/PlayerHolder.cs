@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using System.Linq;
 using System.Numerics;
 using Brevant.Cutter;
 using Brevant.Enemy;
@@ -41,6 +40,16 @@ public class PlayerHolder : ScriptComponent
     private PathFollower splineFollower = null!;
     private CharacterHealth health = null!;
     private bool dead;
+    // A strike's order is handed back once its last beam has gone, for a later strike.
+    private readonly Stack<List<BasicEnemy>> strikeOrders = new();
+    private readonly List<float> strikeDistances = new();
+    private WaitSeconds? beamWait;
+    // A slow-down's steps, made once rather than on every blow.
+    private float slowFromSpeed;
+    private Func<float> speedGetter = null!;
+    private Action<float> speedSetter = null!;
+    private Action speedBackUp = null!;
+    private Action slowEnded = null!;
 
     public event EventHandler? OnEndReached;
 
@@ -62,6 +71,10 @@ public class PlayerHolder : ScriptComponent
         health = GetComponent<CharacterHealth>() ?? throw new InvalidOperationException($"[PlayerHolder] {SceneObject.Name} needs a CharacterHealth on its object");
         splineFollower = GetComponent<PathFollower>() ?? throw new InvalidOperationException($"[PlayerHolder] {SceneObject.Name} needs a PathFollower on its object");
         basicSpeed = splineFollower.FollowSpeed;
+        speedGetter = () => basicSpeed;
+        speedSetter = SetSpeed;
+        speedBackUp = SpeedBackUp;
+        slowEnded = SlowEnded;
         OnEndReached += Rotate;
         health.Spented += Death;
         health.Changed += HealthOnChanged;
@@ -122,11 +135,28 @@ public class PlayerHolder : ScriptComponent
         }
     }
 
-    /// <summary>Strikes the enemies nearest first, one every quarter of the beam effect's duration.</summary>
+    /// <summary>Strikes the live ones of <paramref name="enemys"/> nearest first, one every quarter of the beam effect's duration.</summary>
     public void DoLaser(List<BasicEnemy> enemys)
     {
         var position = Transform.Position;
-        var ordered = enemys.OrderBy(enemy => Vector3.Distance(position, enemy.Transform.Position)).ToList();
+        var ordered = strikeOrders.Count > 0 ? strikeOrders.Pop() : new List<BasicEnemy>();
+        strikeDistances.Clear();
+        foreach (var enemy in enemys)
+        {
+            if (enemy == null)
+            {
+                continue;
+            }
+            // Nearest first; enemies at the same distance keep the order they came in.
+            var distance = Vector3.Distance(position, enemy.Transform.Position);
+            var at = ordered.Count;
+            while (at > 0 && strikeDistances[at - 1] > distance)
+            {
+                at--;
+            }
+            ordered.Insert(at, enemy);
+            strikeDistances.Insert(at, distance);
+        }
         StartRoutine(DoLaserEffect(ordered));
     }
 
@@ -158,16 +188,21 @@ public class PlayerHolder : ScriptComponent
         {
             return;
         }
-        var maxSpeed = basicSpeed;
-        slowPlayerTween = Tween.To(() => basicSpeed, SetSpeed, minSpeed, SlowHalfDuration)
+        slowFromSpeed = basicSpeed;
+        slowPlayerTween = Tween.To(speedGetter, speedSetter, minSpeed, SlowHalfDuration)
             .SetTarget(this)
-            .OnComplete(() => Tween.To(() => basicSpeed, SetSpeed, maxSpeed, SlowHalfDuration)
-                .SetTarget(this)
-                .OnComplete(() =>
-                {
-                    slowPlayerTween.Kill();
-                    slowPlayerTween = default;
-                }));
+            .OnComplete(speedBackUp);
+    }
+
+    private void SpeedBackUp()
+        => Tween.To(speedGetter, speedSetter, slowFromSpeed, SlowHalfDuration)
+            .SetTarget(this)
+            .OnComplete(slowEnded);
+
+    private void SlowEnded()
+    {
+        slowPlayerTween.Kill();
+        slowPlayerTween = default;
     }
 
     private void SetSpeed(float speed)
@@ -215,12 +250,23 @@ public class PlayerHolder : ScriptComponent
             beam.SetTarget(enemy.Transform);
             beam.SceneObject.Destroy(2f * d);
             BeamFired?.Invoke(enemy, fired++);
-            yield return new WaitSeconds(0.5f * d);
+            yield return BeamWait(0.5f * d);
             if (enemy != null)
             {
                 enemy.Kill();
                 EnemyStruck?.Invoke(enemy, fired - 1);
             }
         }
+        strikeOrders.Push(positions);
+    }
+
+    /// <summary>The wait between two beams, kept while the beam's duration stays the same.</summary>
+    private WaitSeconds BeamWait(float seconds)
+    {
+        if (beamWait == null || beamWait.Seconds != seconds)
+        {
+            beamWait = new WaitSeconds(seconds);
+        }
+        return beamWait;
     }
 }

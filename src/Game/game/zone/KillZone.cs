@@ -34,7 +34,7 @@ public class KillZone : ScriptComponent
         var runner = Scene.FindFirst<PlayerHolder>();
         if (runner != null)
         {
-            runner.DoLaser(enemys.ExceptNull());
+            runner.DoLaser(enemys);
         }
     }
 }

@@ -40,9 +40,12 @@ public class ZonePreview : ScriptComponent
 
     protected override void OnDestroyed()
     {
-        foreach (var enemy in enemys.ExceptNull())
+        foreach (var enemy in enemys)
         {
-            enemy.StopColorFade();
+            if (enemy != null)
+            {
+                enemy.StopColorFade();
+            }
         }
     }
 
