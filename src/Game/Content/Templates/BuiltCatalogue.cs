@@ -4,9 +4,9 @@ using Brevant.Levels.Library;
 namespace Brevant.Content.Templates;
 
 /// <summary>
-/// The templates and the level library built from one catalogue. Nothing in play changes a template, so a scene
-/// load after the first (a defeat's reload, another run in the same process) takes them as they are instead of
-/// building every level of the catalogue again; a catalogue loaded anew is built anew.
+/// The templates and the level library made from one catalogue. Nothing in play changes a template, so a scene
+/// load after the first (a defeat's reload, another run in the same process) takes them as they are, with the level
+/// templates already built, instead of building them again; a catalogue loaded anew is made anew.
 /// </summary>
 internal sealed class BuiltCatalogue
 {
