@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Physics;
 
 namespace Engine.Navigation;
@@ -77,6 +78,8 @@ public sealed class GridGraph : Component
     internal float ScannedNodeSize { get; private set; } = 1f;
 
     /// <summary>Lays the nodes out from the current settings and marks every blocked one.</summary>
+    // Runs a few times a level, at openings: compiled optimised at once, so no later recompilation lands in a frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Scan()
     {
         if (!(_nodeSize > 0f) || !(_size.X > 0f) || !(_size.Y > 0f) || !(_clearanceHeight > ScanFloor) || !(_agentRadius >= 0f))
@@ -233,6 +236,7 @@ public sealed class GridGraph : Component
     /// The walk starts only from free nodes beside blocked ones: the nearest way out of blocked ground always ends on
     /// one of those, so the steps come out as from every free node, without queueing the open ground.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MeasureEscapes()
     {
         _escapeQueue.Clear();
