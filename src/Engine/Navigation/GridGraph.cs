@@ -293,8 +293,9 @@ public sealed class GridGraph : Component
 
     /// <summary>
     /// A graph nobody scanned is scanned on first use, with the scene as it is then. So is one scanned in a frame
-    /// whose end then removed obstacles (a trigger leaving blocks nothing and changes no scan): a level cleared and the next one opened in the same frame leaves the old
-    /// level's obstacles standing until the end of that frame, and the graph must not keep them.
+    /// whose end then removed obstacles (a trigger leaving changes no scan): a level cleared and the next one opened
+    /// in the same frame leaves the old level's obstacles standing until the end of that frame, and the graph must
+    /// not keep them.
     /// </summary>
     private void EnsureScanned()
     {

@@ -20,7 +20,5 @@ public sealed class LevelTemplateSource
 
     public bool Tutorial { get; }
 
-    public bool IsBuilt => template is not null;
-
     public LevelController Template => template ??= build();
 }
