@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Physics;
 
 namespace Engine.Navigation;
@@ -77,6 +78,8 @@ public sealed class GridGraph : Component
     internal float ScannedNodeSize { get; private set; } = 1f;
 
     /// <summary>Lays the nodes out from the current settings and marks every blocked one.</summary>
+    // Runs a few times a level, at openings: compiled optimised at once, so no later recompilation lands in a frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Scan()
     {
         if (!(_nodeSize > 0f) || !(_size.X > 0f) || !(_size.Y > 0f) || !(_clearanceHeight > ScanFloor) || !(_agentRadius >= 0f))
@@ -128,7 +131,7 @@ public sealed class GridGraph : Component
         _pathfinder.Resize();
         IsScanned = true;
         _scanFrame = Time.FrameCount;
-        _removalsAtScan = PhysicsWorld.Removals.Count;
+        _removalsAtScan = PhysicsWorld.ObstacleRemovals.Count;
     }
 
     /// <summary>
@@ -228,14 +231,22 @@ public sealed class GridGraph : Component
         return ((int)Math.Clamp(from, 0f, count - 1), (int)Math.Clamp(to, -1f, count - 1));
     }
 
-    /// <summary>Breadth first from every free node, eight ways; blocked ground with no free node at all stays at the maximum.</summary>
+    /// <summary>
+    /// Breadth first from the free nodes, eight ways; blocked ground with no free node at all stays at the maximum.
+    /// The walk starts only from free nodes beside blocked ones: the nearest way out of blocked ground always ends on
+    /// one of those, so the steps come out as from every free node, without queueing the open ground.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MeasureEscapes()
     {
         _escapeQueue.Clear();
         for (var node = 0; node < _walkable.Length; node++)
         {
             _escape[node] = _walkable[node] ? 0 : int.MaxValue;
-            if (_walkable[node])
+        }
+        for (var node = 0; node < _walkable.Length; node++)
+        {
+            if (_walkable[node] && BesideBlocked(node))
             {
                 _escapeQueue.Enqueue(node);
             }
@@ -259,18 +270,36 @@ public sealed class GridGraph : Component
         }
     }
 
+    private bool BesideBlocked(int node)
+    {
+        var x = node % Width;
+        var z = node / Width;
+        for (var nz = Math.Max(0, z - 1); nz <= Math.Min(Depth - 1, z + 1); nz++)
+        {
+            for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+            {
+                if (!_walkable[nz * Width + nx])
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     internal override void OnJoinedScene() => NavigationGraphs.Add(this);
 
     internal override void OnLeftScene() => NavigationGraphs.Remove(this);
 
     /// <summary>
     /// A graph nobody scanned is scanned on first use, with the scene as it is then. So is one scanned in a frame
-    /// whose end then removed colliders: a level cleared and the next one opened in the same frame leaves the old
-    /// level's obstacles standing until the end of that frame, and the graph must not keep them.
+    /// whose end then removed obstacles (a trigger leaving changes no scan): a level cleared and the next one opened
+    /// in the same frame leaves the old level's obstacles standing until the end of that frame, and the graph must
+    /// not keep them.
     /// </summary>
     private void EnsureScanned()
     {
-        var removals = PhysicsWorld.Removals;
+        var removals = PhysicsWorld.ObstacleRemovals;
         if (!IsScanned || (removals.Frame == _scanFrame && removals.Count != _removalsAtScan))
         {
             Scan();

@@ -22,8 +22,11 @@ public static class PhysicsWorld
     /// <summary>The acceleration thrown things follow (the physics step itself moves nothing).</summary>
     public static Vector3 Gravity { get; set; } = DefaultGravity;
 
-    /// <summary>How many colliders have left the scene so far, and in which frame the last one did.</summary>
-    internal static (int Count, int Frame) Removals { get; private set; } = (0, -1);
+    /// <summary>
+    /// How many obstacles (colliders a grid scan sees: neither triggers nor part of a moving body) have left the scene
+    /// so far, and in which frame the last one did. Triggers leaving change no scan, so they do not count.
+    /// </summary>
+    internal static (int Count, int Frame) ObstacleRemovals { get; private set; } = (0, -1);
 
     /// <summary>
     /// The nearest collider along the ray within <paramref name="maxDistance"/>, triggers included unless
@@ -100,13 +103,15 @@ public static class PhysicsWorld
         {
             var proxy = (ColliderProxy)candidate;
             var collider = proxy.Collider;
-            if (!collider.IsTrigger && collider.AttachedBody is null && !JBoundingBox.Disjoint(box, proxy.WorldBoundingBox))
+            if (IsObstacle(collider) && !JBoundingBox.Disjoint(box, proxy.WorldBoundingBox))
             {
                 obstacles.Add(proxy);
             }
         }
         _candidates.Clear();
     }
+
+    private static bool IsObstacle(Collider collider) => !collider.IsTrigger && collider.AttachedBody is null;
 
     /// <summary>Whether the gathered obstacle reaches into the axis-aligned box.</summary>
     internal static bool BoxHitsObstacle(Vector3 center, Vector3 halfExtents, ColliderProxy obstacle)
@@ -135,7 +140,10 @@ public static class PhysicsWorld
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.WorldIndex = -1;
         TakeOut(collider.Proxy);
-        Removals = (Removals.Count + 1, Time.FrameCount);
+        if (IsObstacle(collider))
+        {
+            ObstacleRemovals = (ObstacleRemovals.Count + 1, Time.FrameCount);
+        }
     }
 
     internal static void Reset()
@@ -150,7 +158,7 @@ public static class PhysicsWorld
         _tree = NewTree();
         TriggerContacts.Reset();
         Gravity = DefaultGravity;
-        Removals = (0, -1);
+        ObstacleRemovals = (0, -1);
     }
 
     private static void Sync(float deltaTime)

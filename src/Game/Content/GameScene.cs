@@ -34,7 +34,8 @@ internal static class GameScene
 
     public static void Build()
     {
-        var templates = new GameTemplates();
+        var built = BuiltCatalogue.For(GameCatalogue.Current);
+        var templates = built.Templates;
 
         // Its start-up comes before the first level's start report.
         new SceneObject("Analytics").AddComponent<AnalyticsManager>();
@@ -61,7 +62,7 @@ internal static class GameScene
         BuildCanvas();
 
         var flow = new SceneObject("Flow").AddComponent<FlowManager>();
-        flow.levelsLibrary = CatalogueLibrary.Create(GameCatalogue.Current, templates);
+        flow.levelsLibrary = built.Library;
         flow.delayBetweenShowWinScreen = VictoryDelay;
     }
 

@@ -180,4 +180,41 @@ public sealed class AgentTests
             Assert.True(closest < 0.1f, $"closest pair {closest:0.00} apart");
         }
     }
+
+    [Fact]
+    public void Agents_made_together_walk_the_same_whatever_was_made_before_them()
+    {
+        var alone = WalkAfter(unrelatedObjects: 0);
+        var afterOthers = WalkAfter(unrelatedObjects: 37);
+
+        Assert.Equal(alone, afterOthers);
+    }
+
+    /// <summary>Where six agents made in one frame stand after chasing a runner round a wall for a few seconds.</summary>
+    private static Vector3[] WalkAfter(int unrelatedObjects)
+    {
+        using var host = new HeadlessHost();
+        var agents = new List<PathMover>();
+        host.LoadScene(() =>
+        {
+            for (var i = 0; i < unrelatedObjects; i++)
+            {
+                SceneObject.CreateTemplate($"Unrelated {i}");
+            }
+            GridGraphTests.Graph(width: 20f, depth: 30f);
+            GridGraphTests.Block<BoxCollider>(new Vector3(-2f, 1f, 0.5f), new Vector3(16f, 2f, 1f));
+            var runner = new SceneObject("Runner");
+            runner.Transform.Position = new Vector3(0f, 0f, 8f);
+            runner.AddComponent<StepMover>().Velocity = new Vector3(1.5f, 0f, 0f);
+            for (var i = 0; i < 6; i++)
+            {
+                agents.Add(Agent(new Vector3(i * 1.5f - 4f, 0f, -8f), runner.Transform));
+            }
+        });
+        NavigationGraphs.ScanAll();
+
+        host.RunSeconds(4f);
+
+        return agents.Select(a => a.Transform.Position).ToArray();
+    }
 }

@@ -10,7 +10,7 @@ namespace Game.Tests.EndToEnd;
 public sealed class DefeatTests
 {
     [Fact]
-    public void Without_drawing_the_runner_loses_and_continue_reloads_the_scene_on_the_same_level()
+    public void Without_drawing_the_runner_loses_and_continue_reloads_the_scene_on_the_same_level_from_the_templates_already_built()
     {
         using var run = new GameRun(AutoplayMode.Tap, level: 1);
         run.PlayUntil(() => run.Player.LevelsFinished > 0, "the end of the level");
@@ -18,10 +18,12 @@ public sealed class DefeatTests
         Assert.False(Assert.Single(run.Player.Results).Won);
         Assert.Equal([("start", "Level_0"), ("fail", "Level_0")], run.Progressions);
         var firstFlow = FlowManager.instance;
+        var templates = firstFlow.LevelsLibrary;
 
         run.PlayUntil(() => FlowManager.instance != firstFlow && Scene.FindFirst<MainScreen>() != null, "the scene built again");
 
         Assert.Equal("level-01", GameRun.OpenLevelName);
+        Assert.Same(templates, FlowManager.instance.LevelsLibrary);
         Assert.Null(GameRun.Defeat);
         Assert.Equal(1, UserData.CurrentLevel.Value);
         Assert.Equal(1, UserData.TotalPlayed.Value);

@@ -75,4 +75,38 @@ public sealed class LevelsLibraryTests
         Assert.Contains("level 0 has no template", Assert.Throws<ArgumentException>(() => new LevelsLibrary(Mode.Default, 0, new[] { default(LevelData) })).Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => new LevelsLibrary(Mode.Custom, -1, onlyTutorial.Append(onlyTutorial[0]).ToArray()));
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 0)]
+    public void Entries_built_on_demand_are_built_once_when_first_needed_and_the_next_one_ahead(int currentLevel, int readied)
+    {
+        var builds = new int[3];
+        var sources = Enumerable.Range(0, 3).Select(i => new LevelTemplateSource(() =>
+        {
+            builds[i]++;
+            var level = SceneObject.CreateTemplate("Entry " + i);
+            if (i == 0)
+            {
+                level.AddComponent<TutorialLevel>();
+            }
+            return level.AddComponent<LevelController>();
+        }, tutorial: i == 0)).ToArray();
+        using var profile = new TempProfile();
+        profile.Start();
+        UserData.CurrentLevel.Value = currentLevel;
+
+        // The tutorial rule is checked, and lookups made, from what the entries say they are.
+        var library = new LevelsLibrary(Mode.Default, 0, sources.Select(source => new LevelData(0, source)).ToArray());
+        Assert.All(builds, count => Assert.Equal(0, count));
+
+        library.PrepareNext();
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == readied ? 1 : 0), builds);
+
+        var opened = library.GetCurrent().Prefab;
+        Assert.Same(opened, library.GetCurrent().Prefab);
+        Assert.Same(sources[currentLevel].Template, opened);
+        Assert.Equal(1, builds[currentLevel]);
+        Assert.Equal(1, builds[readied]);
+    }
 }

@@ -6,22 +6,24 @@ using Brevant.Levels.Library;
 
 namespace Brevant.Content.Templates;
 
-/// <summary>Turns the loaded catalogue into the game's level library, one level template per entry.</summary>
+/// <summary>Turns the loaded catalogue into the game's level library, one level template per entry, each built when first needed.</summary>
 internal static class CatalogueLibrary
 {
     public static LevelsLibrary Create(LevelCatalogue catalogue, GameTemplates templates)
     {
         var entries = new List<LevelData>(catalogue.Entries.Count);
         // Entries naming the same file share one template.
-        var built = new Dictionary<string, Levels.LevelController>();
+        var sources = new Dictionary<string, LevelTemplateSource>();
         foreach (var entry in catalogue.Entries)
         {
-            if (!built.TryGetValue(entry.LevelFile, out var level))
+            if (!sources.TryGetValue(entry.LevelFile, out var source))
             {
-                level = LevelTemplate.Create(LevelName(entry.LevelFile), entry.Level, templates);
-                built.Add(entry.LevelFile, level);
+                var name = LevelName(entry.LevelFile);
+                var level = entry.Level;
+                source = new LevelTemplateSource(() => LevelTemplate.Create(name, level, templates), level.Tutorial);
+                sources.Add(entry.LevelFile, source);
             }
-            entries.Add(new LevelData(entry.Reward, level));
+            entries.Add(new LevelData(entry.Reward, source));
         }
         return new LevelsLibrary(ReturnMode(catalogue.ReturnMode), catalogue.CustomIndex, entries, "Level catalogue");
     }

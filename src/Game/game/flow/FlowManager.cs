@@ -43,6 +43,7 @@ public class FlowManager : Singleton<FlowManager>
         var data = levelsLibrary.GetCurrent();
         LevelsManager.instance.Open(data);
         ScreensManager.instance.ChangeTo<MainScreen>();
+        StartRoutine(PrepareNextLevel());
     }
 
     public void ToMenu()
@@ -81,6 +82,13 @@ public class FlowManager : Singleton<FlowManager>
     {
         ScreensManager.instance.ChangeTo<DefeatScreen>();
         AnalyticsManager.instance.SendLoseEvent(UserData.TotalPlayed.Value);
+    }
+
+    /// <summary>A frame after an opening, when little else happens, the next level's template is built.</summary>
+    private IEnumerator PrepareNextLevel()
+    {
+        yield return null;
+        levelsLibrary!.PrepareNext();
     }
 
     private IEnumerator ScheduledOpenScreen()

@@ -40,7 +40,7 @@ public class LevelsLibrary : EngineObject
         }
         for (var i = 0; i < levelsData.Count; i++)
         {
-            if (levelsData[i].Prefab == null)
+            if (!levelsData[i].HasTemplate)
             {
                 throw new ArgumentException("[LevelsLibrary] " + name + ": level " + i + " has no template.", nameof(levelsData));
             }
@@ -99,5 +99,15 @@ public class LevelsLibrary : EngineObject
         return Get(i);
     }
 
-    private static bool IsTutorial(LevelData data) => data.Prefab.GetComponent<TutorialLevel>() != null;
+    /// <summary>
+    /// Builds now the template of the entry that follows the saved current level, so that opening it later only
+    /// copies it. The entry after the last is the first.
+    /// </summary>
+    public void PrepareNext()
+    {
+        var next = UserData.CurrentLevel.Value + 1;
+        _ = Get(next >= Count ? 0 : next).Prefab;
+    }
+
+    private static bool IsTutorial(LevelData data) => data.IsTutorial;
 }
