@@ -16,6 +16,7 @@ var benchmarks = new Dictionary<string, Action<Figures>>(StringComparer.OrdinalI
     ["playthrough"] = PlaythroughBenchmark.Run,
     ["loading"] = LevelLoadingBenchmark.Run,
     ["soak"] = SoakBenchmark.Run,
+    ["startup"] = StartupBenchmark.Run,
 };
 
 string? jsonPath = null;

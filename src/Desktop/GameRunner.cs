@@ -32,38 +32,59 @@ public static class GameRunner
         Log.AddSink(new ConsoleLogSink(options.Verbose));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "game.log"));
         Log.AddSink(fileLog);
-        // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
-        GameCatalogue.Load(levelsFolder);
         // A recorded run needs its seed written down, so it picks one when none is given.
         var seed = replay?.Seed ?? options.Seed ?? (options.Record is not null ? Environment.TickCount : null);
-        if (seed is { } value)
+        RunOutcomes? outcomes = null;
+        RunRecording? recording = null;
+        try
         {
-            SharedRandom.InitState(value);
-        }
-        replay?.Begin();
-        using var outcomes = options.Record is not null || replay is not null ? new RunOutcomes() : null;
-        using var recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
-        Scene.SetBuildList(GameScenes.BuildList);
-        Application.RunStartupHooks(typeof(GameScenes).Assembly);
-        if (options.Mute)
-        {
-            Sounds.Muted = true;
-        }
-        Scene.LoadFirst(GameScenes.GameSceneIndex);
+            void Start()
+            {
+                // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
+                GameCatalogue.Load(levelsFolder);
+                if (seed is { } value)
+                {
+                    SharedRandom.InitState(value);
+                }
+                replay?.Begin();
+                outcomes = options.Record is not null || replay is not null ? new RunOutcomes() : null;
+                recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
+                Scene.SetBuildList(GameScenes.BuildList);
+                Application.RunStartupHooks(typeof(GameScenes).Assembly);
+                if (options.Mute)
+                {
+                    Sounds.Muted = true;
+                }
+                Scene.LoadFirst(GameScenes.GameSceneIndex);
+            }
 
-        var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, seed ?? 0) : null;
-        Action? feed = replay is not null ? null
-            : finger is not null ? () => Feed(finger())
-            : player is not null ? () => Feed(player.NextTouch())
-            : null;
-        if (options.Headless)
-        {
-            RunHeadless(options, feed, replay?.Player);
+            var player = options.Autoplay is { } mode ? new BuiltInPlayer(mode, options.QuitAfterLevels, seed ?? 0) : null;
+            Action? feed = replay is not null ? null
+                : finger is not null ? () => Feed(finger())
+                : player is not null ? () => Feed(player.NextTouch())
+                : null;
+            if (options.Headless)
+            {
+                Start();
+                RunHeadless(options, feed, replay?.Player);
+            }
+            else
+            {
+                // The game starts while the window opens.
+                RunWindow(options, Start, player, feed, replay?.Player);
+            }
+            return Finish(options, dataDir, replay, outcomes, recording);
         }
-        else
+        finally
         {
-            RunWindow(options, player, feed, replay?.Player);
+            recording?.Dispose();
+            outcomes?.Dispose();
         }
+    }
+
+    /// <summary>After a recorded or replayed run: its digest, the record written, or the replay compared with its record.</summary>
+    private static int Finish(DesktopOptions options, string dataDir, RunReplay? replay, RunOutcomes? outcomes, RunRecording? recording)
+    {
         if (recording is null && replay is null)
         {
             return 0;
@@ -101,7 +122,7 @@ public static class GameRunner
         }
     }
 
-    private static void RunWindow(DesktopOptions options, BuiltInPlayer? player, Action? feed, TapePlayer? tape)
+    private static void RunWindow(DesktopOptions options, Action start, BuiltInPlayer? player, Action? feed, TapePlayer? tape)
     {
         var window = new WindowHost(new WindowOptions
         {
@@ -129,7 +150,7 @@ public static class GameRunner
                 shots.BeforeFrame();
             };
         }
-        window.Run();
+        window.Run(whileOpening: start);
     }
 
     /// <summary>Headless frames take exactly 1/60 s, or, in a replay, what the record says.</summary>

@@ -79,12 +79,32 @@ public sealed class WindowHost
     /// <summary>Adds a layer drawn over the scene (the user interface goes here).</summary>
     public void AddLayer(IScreenLayer layer) => _layers.Add(layer);
 
-    /// <summary>Opens the window and runs frames until the game quits; the scene must be loaded already.</summary>
-    public WindowRunReport Run()
+    /// <summary>
+    /// Opens the window and runs frames until the game quits. The scene must be loaded before the first frame: by the
+    /// caller, or by <paramref name="whileOpening"/>, which runs on another thread while the window, its drawing context and
+    /// its font are made (it must touch nothing of the window's), and the window shows once both are done.
+    /// </summary>
+    public WindowRunReport Run(Action? whileOpening = null)
+    {
+        var starting = whileOpening is null ? null : Task.Factory.StartNew(whileOpening, TaskCreationOptions.LongRunning);
+        try
+        {
+            return Open(starting);
+        }
+        catch when (starting is not null)
+        {
+            // The start runs on, touching the engine, until it ends; a failure of its own (a wrong level file) is the one to tell.
+            starting.GetAwaiter().GetResult();
+            throw;
+        }
+    }
+
+    private WindowRunReport Open(Task? starting)
     {
         using var display = DisplayConnection.Open();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until the game's start is done, so that a start that fails never shows an empty window.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | (starting is null ? 0 : ConfigFlags.HiddenWindow));
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -92,11 +112,21 @@ public sealed class WindowHost
         }
         try
         {
+            var fontProblem = Load();
+            starting?.GetAwaiter().GetResult();
+            // From here on this thread alone runs the engine, and the log lines come in their usual order.
+            if (starting is not null)
+            {
+                Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+            }
             Rl.SetExitKey(KeyboardKey.Null);
             ShowOverlay(_options.ShowOverlay);
             _audio = AudioDevice.Open();
             Rl.SetTargetFPS(FrameRate());
-            Load();
+            if (fontProblem is not null)
+            {
+                Log.Warning($"[Window] Using the built-in font: {fontProblem}");
+            }
             using var source = new RaylibInputSource(_options.ReportsFocus);
             Loop(new WindowInput(source));
             PlayerLoop.EndRun();
@@ -332,7 +362,8 @@ public sealed class WindowHost
         Log.Notice($"[Window] Screenshot of frame {_frames} written to {path}");
     }
 
-    private void Load()
+    /// <summary>Makes the drawers and the font; the problem with the font, if the built-in one had to do, is told once the game's start is done.</summary>
+    private string? Load()
     {
         _scene = new SceneDrawer();
         var fontPath = FontLocator.FindSans(out var reason);
@@ -345,11 +376,11 @@ public sealed class WindowHost
         }
         else
         {
-            Log.Warning($"[Window] Using the built-in font: {reason}");
             font = Rl.GetFontDefault();
         }
         _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
         _fontToUnload = fontPath is not null ? font : null;
+        return fontPath is null ? reason : null;
     }
 
     private void Unload()

@@ -25,4 +25,20 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.Contains("[Window] First frame drawn", File.ReadAllText(Path.Combine(_folder, "game.log")));
     }
+
+    /// <summary>The game starts while the window opens: the start's own failure is the one told, and no frame is drawn.</summary>
+    [DisplayFact]
+    public void A_catalogue_that_cannot_be_read_stops_the_window_run_as_it_stops_a_headless_one()
+    {
+        var levels = Directory.CreateDirectory(Path.Combine(_folder, "no-levels")).FullName;
+        var headless = Assert.ThrowsAny<Exception>(() => GameRunner.Run(new DesktopOptions(Path.Combine(_folder, "headless"), Headless: true, MaxFrames: 3, FixedStep: true, Seed: 1, LevelsDir: levels)));
+        PlayerLoop.ResetAll();
+        var windowData = Path.Combine(_folder, "window");
+
+        var window = Assert.ThrowsAny<Exception>(() => GameRunner.Run(new DesktopOptions(windowData, Headless: false, MaxFrames: 3, FixedStep: true, Seed: 1, LevelsDir: levels)));
+
+        Assert.Equal((headless.GetType(), headless.Message), (window.GetType(), window.Message));
+        var log = Path.Combine(windowData, "game.log");
+        Assert.False(File.Exists(log) && File.ReadAllText(log).Contains("First frame drawn"), "the window drew a frame of a game that did not start");
+    }
 }

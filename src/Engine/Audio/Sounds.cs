@@ -3,11 +3,13 @@ namespace Engine.Audio;
 /// <summary>
 /// Plays the bank's effects through the output the host attached (silent until then), at the master volume,
 /// and not at all while muted. The held tone follows whatever the game last asked of it. Background music loops
-/// at a volume of its own (also silenced by mute).
+/// at a volume of its own (also silenced by mute). A bank may be synthesized on a worker thread while the game starts;
+/// the first use of the bank waits for it.
 /// </summary>
 public static class Sounds
 {
     private static SoundBank _bank = new();
+    private static Task<SoundBank>? _synthesis;
     private static IAudioOutput _output = SilentOutput.Instance;
     private static float _volume = 1f;
     private static float _musicVolume = 1f;
@@ -15,7 +17,14 @@ public static class Sounds
     private static float _toneHz = 440f;
     private static float _toneLevel;
 
-    public static SoundBank Bank => _bank;
+    public static SoundBank Bank
+    {
+        get
+        {
+            Settle();
+            return _bank;
+        }
+    }
 
     public static bool Muted { get; set; }
 
@@ -45,14 +54,28 @@ public static class Sounds
     public static void Use(SoundBank bank)
     {
         _bank = bank ?? throw new ArgumentNullException(nameof(bank));
+        _synthesis = null;
         LoadAll();
+    }
+
+    /// <summary>
+    /// The bank <paramref name="create"/> makes, on a worker thread: it must touch nothing shared. Synthesis takes a
+    /// while and the start goes on meanwhile; a failure of <paramref name="create"/> is thrown where the bank is first used.
+    /// </summary>
+    public static void Use(Func<SoundBank> create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        _synthesis = Task.Run(create);
     }
 
     /// <summary>The host's device takes over from the silent output.</summary>
     public static void Attach(IAudioOutput output)
     {
         _output = output ?? throw new ArgumentNullException(nameof(output));
-        LoadAll();
+        if (!Settle())
+        {
+            LoadAll();
+        }
     }
 
     /// <summary>Back to silence (the device is about to close).</summary>
@@ -64,6 +87,7 @@ public static class Sounds
         {
             return;
         }
+        Settle();
         _output.Play(_bank.Get(name), _volume, pitch);
     }
 
@@ -89,10 +113,22 @@ public static class Sounds
         _music = null;
         _musicVolume = 1f;
         _bank = new SoundBank();
+        _synthesis = null;
         _output = SilentOutput.Instance;
         _volume = 1f;
         Muted = false;
         _toneLevel = 0f;
+    }
+
+    /// <summary>Waits for a pending synthesis and uses its bank; false when none was pending.</summary>
+    private static bool Settle()
+    {
+        if (_synthesis is not { } synthesis)
+        {
+            return false;
+        }
+        Use(synthesis.GetAwaiter().GetResult());
+        return true;
     }
 
     private static void LoadAll()

@@ -60,6 +60,54 @@ public sealed class SoundsTests
     }
 
     [Fact]
+    public void A_bank_synthesized_on_a_worker_is_waited_for_where_it_is_first_used()
+    {
+        using var host = new HeadlessHost();
+        using var release = new ManualResetEventSlim();
+        var synthesized = false;
+        Sounds.Use(() =>
+        {
+            // Holds the synthesis until the start has gone on past it.
+            release.Wait(TimeSpan.FromSeconds(10));
+            var bank = new SoundBank();
+            bank.Add(new SoundBuilder("blip").Tone(Waveform.Sine, 440f, 880f, 0.1f).Build());
+            Volatile.Write(ref synthesized, true);
+            return bank;
+        });
+        var startWentOn = !Volatile.Read(ref synthesized);
+        var output = new RecordingOutput();
+        release.Set();
+
+        Sounds.Attach(output);
+        Sounds.Play("blip");
+
+        Assert.True(startWentOn);
+        Assert.Equal(["blip"], output.Loaded);
+        Assert.Equal(["blip"], output.Played.Select(p => p.Name));
+    }
+
+    [Fact]
+    public void A_failed_synthesis_is_thrown_at_the_first_use_and_a_bank_given_later_replaces_a_pending_one()
+    {
+        using var host = new HeadlessHost();
+        Sounds.Use(() => throw new ArgumentException("no such waveform"));
+
+        var error = Assert.Throws<ArgumentException>(() => Sounds.Play("blip"));
+        Assert.Equal("no such waveform", error.Message);
+
+        using var never = new ManualResetEventSlim();
+        Sounds.Use(() =>
+        {
+            never.Wait();
+            return new SoundBank();
+        });
+        var given = new SoundBank();
+        Sounds.Use(given);
+        Assert.Same(given, Sounds.Bank);
+        never.Set();
+    }
+
+    [Fact]
     public void The_tone_sounds_only_in_frames_that_ask_for_it_and_is_silent_while_muted()
     {
         using var host = new HeadlessHost();

@@ -30,8 +30,9 @@ public static class GameSounds
     private static readonly float[][] Chords = [[C4, E5 / 2f, G4], [G3, B3, D4], [A3, C4, E5 / 2f], [F3, A3, C4]];
     private static readonly float[] Basses = [C3, G2, A2, F2];
 
+    // Synthesized while the first scene is built.
     [BeforeFirstScene]
-    private static void LoadBank() => Sounds.Use(Create());
+    private static void LoadBank() => Sounds.Use(Create);
 
     public static SoundBank Create()
     {
