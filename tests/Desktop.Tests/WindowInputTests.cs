@@ -115,6 +115,9 @@ public sealed class WindowInputTests : IDisposable
     /// <summary>Drives the real display from inside the game's frames and notes what the game made of it.</summary>
     private sealed class SyntheticUser : ScriptComponent
     {
+        // Frames between two steps: time for the X server and the raw-button listener to pass input on, on a busy machine too.
+        private const int Step = 30;
+
         private int _frame;
 
         public bool RunningBeforeClick { get; private set; } = true;
@@ -130,34 +133,34 @@ public sealed class WindowInputTests : IDisposable
         protected override void OnFrame()
         {
             _frame++;
-            if (_frame == 20)
+            if (_frame == Step)
             {
                 var hint = Scene.FindFirst<MainScreen>()!.TapToStart!.GetComponent<RectTransform>()!.ScreenRect.Center;
                 var window = Rl.GetWindowPosition();
                 XdoTool("mousemove", "--sync", $"{window.X + hint.X:0}", $"{window.Y + Screen.Height - hint.Y:0}");
             }
-            else if (_frame == 30)
+            else if (_frame == 2 * Step)
             {
                 RunningBeforeClick = Running;
                 XdoTool("mousedown", "1", "mouseup", "1");
             }
-            else if (_frame == 40)
+            else if (_frame == 3 * Step)
             {
                 RunningAfterClick = Running;
                 Overlay = (Gizmos.Enabled, Overlay.After);
                 XdoTool("keydown", "F3", "keyup", "F3");
             }
-            else if (_frame == 50)
+            else if (_frame == 4 * Step)
             {
                 Overlay = (Overlay.Before, Gizmos.Enabled);
                 XdoTool("keydown", "Escape", "keyup", "Escape");
             }
-            else if (_frame == 60)
+            else if (_frame == 5 * Step)
             {
                 Pause = (GamePause.IsPaused && !Application.QuitRequested, false);
                 XdoTool("keydown", "p", "keyup", "p");
             }
-            else if (_frame == 70)
+            else if (_frame == 6 * Step)
             {
                 Pause = (Pause.PausedByEsc, !GamePause.IsPaused);
                 Application.Quit();
@@ -181,7 +184,7 @@ public sealed class WindowInputTests : IDisposable
             UserData.CompletedTutorial.Value = true;
             var user = new SceneObject("Synthetic user").AddComponent<SyntheticUser>();
 
-            new WindowHost(new WindowOptions { FixedStep = true, MaxFrames = 300 }).Run();
+            new WindowHost(new WindowOptions { FixedStep = true, MaxFrames = 600 }).Run();
 
             Assert.False(user.RunningBeforeClick, "the runner waits for the tap");
             Assert.True(user.RunningAfterClick, "the instant click starts the runner");
