@@ -18,12 +18,14 @@ public static class PlaythroughBenchmark
     private const int Seed = 7;
 
     private const double HitchMs = 4.0;
+    private const int SlowestShown = 8;
 
     public static void Run(Figures figures)
     {
         // A first pass warms the code up; the measured one starts afresh.
         Play(out _, out _);
-        var allocations = Play(out var times, out var player);
+        var log = new FrameLog();
+        var allocations = Play(out var times, out var player, log: log);
         var (recordedFrameMs, recorderMs) = RecordingCost();
         var frames = times.Length;
         var over = times.Count(t => t > HitchMs);
@@ -32,6 +34,10 @@ public static class PlaythroughBenchmark
         Console.WriteLine($"playthrough: {player.LevelsFinished} levels ({player.Results.Count(r => r.Won)} won) in {frames} frames, "
             + $"mean {stats.MeanMs:0.000} ms per frame ({1000 / stats.MeanMs:0} fps), longest {stats.MaxMs:0.00} ms, {over} over {HitchMs} ms, "
             + $"{stats.BytesPerFrame:0} B allocated per frame (median {allocations[frames / 2]} B: the mean carries the level and screen openings)");
+        foreach (var frame in log.Slowest(SlowestShown))
+        {
+            Console.WriteLine($"  slow frame {frame.Index}: {frame.Ms:0.00} ms, {frame.Bytes} B, {frame.Level} frame {frame.LevelFrame}{(frame.Events.Length > 0 ? ", " + frame.Events : "")}");
+        }
         figures.Set("", stats);
         figures.Set("frames_over_4ms", over);
         figures.Set("levels", player.LevelsFinished);
@@ -73,8 +79,11 @@ public static class PlaythroughBenchmark
         }
     }
 
-    /// <summary>Plays one new profile through the catalogue; returns the bytes each frame allocated on this thread and the milliseconds it took.</summary>
-    private static long[] Play(out double[] times, out BuiltInPlayer player, TimedObserver? record = null)
+    /// <summary>
+    /// Plays one new profile through the catalogue; returns the bytes each frame allocated on this thread and the
+    /// milliseconds it took, and notes each frame in <paramref name="log"/> when there is one.
+    /// </summary>
+    private static long[] Play(out double[] times, out BuiltInPlayer player, TimedObserver? record = null, FrameLog? log = null)
     {
         var folder = Directory.CreateTempSubdirectory("loop-strike-bench-").FullName;
         TapeWriter? tape = null;
@@ -109,8 +118,11 @@ public static class PlaythroughBenchmark
                 }
                 Pointer.Feed(touch.Down, touch.Position);
                 PlayerLoop.RunFrame(FrameTime);
-                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-                frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+                var ms = clock.Elapsed.TotalMilliseconds;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocations.Add(bytes);
+                frameTimes.Add(ms);
+                log?.Add(ms, bytes);
             }
             times = frameTimes.ToArray();
             return allocations.ToArray();

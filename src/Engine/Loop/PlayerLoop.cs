@@ -101,6 +101,7 @@ public static class PlayerLoop
         PhysicsWorld.Reset();
         NavigationGraphs.Reset();
         AvoidanceSimulator.Reset();
+        PathMover.ResetStagger();
         _physicsDebt = 0d;
     }
 

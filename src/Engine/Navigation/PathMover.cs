@@ -15,6 +15,10 @@ public sealed class PathMover : ScriptComponent
 {
     private const float GoldenRatio = 0.618034f;
 
+    // The frame in which agents last planned their first path, and how many did: the stagger of those planning together.
+    private static int _firstPlanFrame = -1;
+    private static int _firstPlansInFrame;
+
     [Serialized] private float _maxSpeed = 5f;
     [Serialized] private float _acceleration = 20f;
     [Serialized] private float _turnSpeed = 360f;
@@ -28,6 +32,7 @@ public sealed class PathMover : ScriptComponent
     private bool _hasDestination;
     private bool _needsPath = true;
     private float _untilRepath;
+    private float _stagger = -1f;
     private int _waypoint;
     private Vector3 _velocity;
 
@@ -118,8 +123,7 @@ public sealed class PathMover : ScriptComponent
             searcher.SearchPath(position, _destination, _path);
             _plannedDestination = _destination;
             _waypoint = 0;
-            // Agents made together spread their searches over the interval instead of planning in the same frame.
-            _untilRepath = _needsPath ? _repathInterval * (0.5f + (Id * GoldenRatio % 1f) / 2f) : _repathInterval;
+            _untilRepath = _needsPath ? _repathInterval * (0.5f + Stagger() / 2f) : _repathInterval;
             _needsPath = false;
         }
         var desired = DesiredVelocity(searcher.Graph, position, deltaTime);
@@ -128,6 +132,31 @@ public sealed class PathMover : ScriptComponent
         var step = _velocity * deltaTime + push;
         Transform.Position = Constrain(searcher.Graph, position, position + step);
         Turn(deltaTime);
+    }
+
+    /// <summary>Starts the engine's count of first plans afresh.</summary>
+    internal static void ResetStagger()
+    {
+        _firstPlanFrame = -1;
+        _firstPlansInFrame = 0;
+    }
+
+    /// <summary>
+    /// Agents that plan their first path in the same frame spread their searches over the interval instead of planning
+    /// together: each takes the next step of a golden-ratio sequence, by its place among them, kept for its life.
+    /// </summary>
+    private float Stagger()
+    {
+        if (_stagger < 0f)
+        {
+            if (_firstPlanFrame != Time.FrameCount)
+            {
+                _firstPlanFrame = Time.FrameCount;
+                _firstPlansInFrame = 0;
+            }
+            _stagger = _firstPlansInFrame++ * GoldenRatio % 1f;
+        }
+        return _stagger;
     }
 
     private Vector3 DesiredVelocity(GridGraph? graph, Vector3 position, float deltaTime)
