@@ -44,11 +44,7 @@ public class Laser : ScriptComponent
         laser.Color = source.Color;
         laser.Size = source.Size;
         laser.LengthScale = source.LengthScale;
-        var properties = source.Properties;
-        for (var i = 0; i < properties.Count; i++)
-        {
-            laser.SetFloat(properties[i].Name, properties[i].Value);
-        }
+        laser.SetFloats(source.Properties);
         SceneObject.SetActive(true);
     }
 
