@@ -12,6 +12,8 @@ namespace Engine;
 internal static class Cloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fieldsByType = new();
+    /// <summary>Maps of finished copies, cleared for the next one (a copy's hooks may instantiate in turn).</summary>
+    private static readonly Stack<Dictionary<EngineObject, EngineObject>> _freeMaps = new();
 
     public static T Instantiate<T>(T original, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose, bool keepLocalPlacement)
         where T : EngineObject
@@ -30,7 +32,7 @@ internal static class Cloner
             Component component => component.SceneObject,
             _ => throw new ArgumentException($"{original.GetType().Name} cannot be instantiated.", nameof(original)),
         };
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var map = _freeMaps.Count > 0 ? _freeMaps.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         var cloneRoot = CloneTree(sourceRoot, map);
         foreach (var (source, clone) in map)
         {
@@ -39,10 +41,13 @@ internal static class Cloner
                 CopyFields(sourceComponent, clone, map);
             }
         }
+        var copy = (T)map[original];
+        map.Clear();
+        _freeMaps.Push(map);
         Place(cloneRoot, sourceRoot, parent, pose, keepLocalPlacement);
         GoLive(cloneRoot);
         Lifecycle.RefreshTree(cloneRoot);
-        return (T)map[original];
+        return copy;
     }
 
     private static SceneObject CloneTree(SceneObject source, Dictionary<EngineObject, EngineObject> map)
@@ -55,8 +60,10 @@ internal static class Cloner
         clone.Transform.LocalScale = source.Transform.LocalScale;
         map[source] = clone;
         map[source.Transform] = clone.Transform;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.DestroyedFlag)
             {
                 continue;
@@ -65,8 +72,10 @@ internal static class Cloner
             clone.AttachComponent(copy);
             map[component] = copy;
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.SceneObject.DestroyedFlag)
             {
                 continue;
@@ -104,13 +113,15 @@ internal static class Cloner
     private static void GoLive(SceneObject sceneObject)
     {
         sceneObject.IsTemplate = false;
-        foreach (var component in sceneObject.Components)
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Scene.Register(component);
+            Scene.Register(components[i]);
         }
-        foreach (var child in sceneObject.Transform.Children)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            GoLive(child.SceneObject);
+            GoLive(children[i].SceneObject);
         }
     }
 

@@ -9,6 +9,8 @@ namespace Engine;
 internal static class Lifecycle
 {
     private static int _suspended;
+    private static readonly Stack<List<Component>> _componentSnapshots = new();
+    private static readonly Stack<List<Transform>> _childSnapshots = new();
 
     /// <summary>While the scene builder runs, hooks wait until the whole scene exists and its fields are set.</summary>
     public static void Suspend() => _suspended++;
@@ -36,8 +38,8 @@ internal static class Lifecycle
         {
             Routines.StopAllOn(root);
         }
-        // Components may add or remove siblings from their hooks: walk a snapshot.
-        var components = root.Components.ToArray();
+        // Components may add or remove siblings from their hooks: walk a snapshot (kept for the next refresh).
+        var components = Snapshot(_componentSnapshots, root.Components);
         foreach (var component in components)
         {
             if (component.DestroyedFlag)
@@ -53,10 +55,29 @@ internal static class Lifecycle
                 Refresh(behaviour);
             }
         }
-        foreach (var child in root.Transform.Children.ToArray())
+        Release(_componentSnapshots, components);
+        var children = Snapshot(_childSnapshots, root.Transform.Children);
+        foreach (var child in children)
         {
             RefreshTree(child.SceneObject);
         }
+        Release(_childSnapshots, children);
+    }
+
+    private static List<T> Snapshot<T>(Stack<List<T>> free, IReadOnlyList<T> items)
+    {
+        var snapshot = free.Count > 0 ? free.Pop() : new List<T>();
+        for (var i = 0; i < items.Count; i++)
+        {
+            snapshot.Add(items[i]);
+        }
+        return snapshot;
+    }
+
+    private static void Release<T>(Stack<List<T>> free, List<T> snapshot)
+    {
+        snapshot.Clear();
+        free.Push(snapshot);
     }
 
     /// <summary>Runs the creation hook once, then the enable hook when the component is on.</summary>

@@ -11,6 +11,7 @@ public static class Scene
     private static readonly List<ScriptComponent> _scripts = new();
     private static readonly List<ScriptComponent> _startQueue = new();
     private static readonly List<(EngineObject Target, double Due)> _destroyQueue = new();
+    private static readonly List<(SceneObject Target, double Due)> _deactivateQueue = new();
     private static readonly List<Component> _destroyBatch = new();
     private static readonly HashSet<Component> _destroyBatchSet = new();
     private static readonly List<SceneObject> _destroyObjects = new();
@@ -95,9 +96,22 @@ public static class Scene
         _destroyQueue.Add((target!, due));
     }
 
-    /// <summary>Carries out the destructions that are due, then a requested scene load.</summary>
+    /// <summary>Switches off at the end of the frame, or after <paramref name="delay"/> seconds of scaled time, when a destruction would happen.</summary>
+    internal static void RequestDeactivate(SceneObject target, float delay)
+    {
+        if (EngineObject.IsAlive(target))
+        {
+            _deactivateQueue.Add((target, Time.ScaledTimeExact + Math.Max(0f, delay)));
+        }
+    }
+
+    /// <summary>Carries out the switches off and destructions that are due, then a requested scene load.</summary>
     internal static void EndOfFrame()
     {
+        if (_deactivateQueue.Count > 0)
+        {
+            ProcessDeactivateQueue();
+        }
         if (_destroyQueue.Count > 0)
         {
             ProcessDestroyQueue();
@@ -157,6 +171,7 @@ public static class Scene
     private static void DestroyEverything()
     {
         _destroyQueue.Clear();
+        _deactivateQueue.Clear();
         ClearBatch();
         foreach (var root in _roots.ToArray())
         {
@@ -179,6 +194,7 @@ public static class Scene
         _scripts.Clear();
         _startQueue.Clear();
         _destroyQueue.Clear();
+        _deactivateQueue.Clear();
         ClearBatch();
         _pendingLoad = -1;
         _componentsRemoved = false;
@@ -221,6 +237,24 @@ public static class Scene
         if (_destroyBatch.Count > 0)
         {
             FinishDestroy();
+        }
+    }
+
+    private static void ProcessDeactivateQueue()
+    {
+        var now = Time.ScaledTimeExact;
+        for (var i = 0; i < _deactivateQueue.Count; i++)
+        {
+            var (target, due) = _deactivateQueue[i];
+            if (due > now)
+            {
+                continue;
+            }
+            _deactivateQueue.RemoveAt(i--);
+            if (EngineObject.IsAlive(target))
+            {
+                target.SetActive(false);
+            }
         }
     }
 

@@ -76,6 +76,12 @@ public sealed class SceneObject : EngineObject
         Lifecycle.RefreshTree(this);
     }
 
+    /// <summary>
+    /// Switches the object off at the end of the frame, or once <paramref name="delay"/> seconds of scaled time have
+    /// passed, at the moment <see cref="EngineObject.Destroy"/> would take it away: for an object kept to be used again.
+    /// </summary>
+    public void DeactivateAfter(float delay = 0f) => Scene.RequestDeactivate(this, delay);
+
     internal void SetActiveRaw(bool value) => _activeSelf = value;
 
     public T AddComponent<T>() where T : Component, new()

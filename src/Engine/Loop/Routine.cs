@@ -5,12 +5,14 @@ namespace Engine.Loop;
 /// <summary>A running routine: an iterator that the loop resumes on later frames.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    /// <summary>The iterator being run; the ones it was yielded from wait below it (most routines nest none, so no stack).</summary>
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Routine(ScriptComponent owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public bool IsDone { get; internal set; }
@@ -42,9 +44,8 @@ public sealed class Routine
     /// <summary>Runs the iterator until it waits or ends.</summary>
     internal void Step()
     {
-        while (_stack.Count > 0)
+        while (_top is { } top)
         {
-            var top = _stack.Peek();
             bool moved;
             try
             {
@@ -63,7 +64,7 @@ public sealed class Routine
             }
             if (!moved)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             if (Wait(top.Current))
@@ -81,7 +82,8 @@ public sealed class Routine
         switch (instruction)
         {
             case IEnumerator nested:
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(_top!);
+                _top = nested;
                 return false;
             case Routine other:
                 Kind = WaitKind.Routine;

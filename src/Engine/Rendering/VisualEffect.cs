@@ -99,6 +99,16 @@ public sealed class VisualEffect : RenderingBehaviour
         }
     }
 
+    /// <summary>These properties, in this order, in place of the effect's own (another effect's, to set a reused copy back).</summary>
+    public void SetFloats(IReadOnlyList<EffectProperty> properties)
+    {
+        _properties.Clear();
+        for (var i = 0; i < properties.Count; i++)
+        {
+            _properties.Add(properties[i]);
+        }
+    }
+
     public void Play()
     {
         IsPlaying = true;

@@ -87,6 +87,38 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Deactivating_after_a_delay_switches_off_in_the_frame_a_delayed_destroy_would_take_effect_and_can_be_switched_on_again()
+    {
+        SceneObject? kept = null, gone = null;
+        _host.LoadScene(() =>
+        {
+            kept = new SceneObject("Kept");
+            kept.AddComponent<Recorder>().Label = "kept";
+            gone = new SceneObject("Gone");
+        });
+        _host.Step();
+        Time.TimeScale = 0.5f;
+        kept!.DeactivateAfter(0.3f);
+        EngineObject.Destroy(gone, 0.3f);
+
+        var frames = 0;
+        while (gone != null)
+        {
+            Assert.True(kept.ActiveSelf, $"still on after {frames} frames");
+            _host.Step();
+            frames++;
+        }
+        Assert.False(kept.ActiveSelf);
+        Assert.True(EngineObject.IsAlive(kept));
+        Assert.Contains("kept.disable", Recorder.Journal);
+
+        Recorder.Journal.Clear();
+        kept.SetActive(true);
+        _host.Step();
+        Assert.Equal(new[] { "kept.enable", "kept.frame" }, Recorder.Journal);
+    }
+
+    [Fact]
     public void Destroying_an_object_destroys_its_children_and_scene_searches_skip_them()
     {
         SceneObject? parent = null;

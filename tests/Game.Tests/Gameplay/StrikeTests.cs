@@ -87,6 +87,64 @@ public sealed class StrikeTests : IDisposable
         Assert.True(spared.GetComponent<PathMover>()!.CanMove);
     }
 
+    [Fact]
+    public void A_beam_used_again_by_a_later_strike_plays_as_a_fresh_copy_made_beside_it()
+    {
+        _scene.Start();
+        var runner = _scene.Runner;
+        var life = 2f * runner.firstLaser.GetDuration();
+        var firstStrike = new List<LaserBeam>();
+        var pairs = new List<(LaserBeam Reused, LaserBeam Fresh)>();
+        var secondStrike = false;
+        runner.BeamFired += (enemy, _) =>
+        {
+            var fired = Beams().Single(b => b.GetComponent<VisualEffect>()!.Age == 0f && !pairs.Any(p => p.Fresh == b));
+            if (!secondStrike)
+            {
+                firstStrike.Add(fired);
+                return;
+            }
+            // What a strike made before beams were kept: a new copy of the runner's, gone when its flight ends.
+            var fresh = EngineObject.Instantiate(runner.firstLaser, runner.firstLaser.Transform.Position, Quaternion.Identity);
+            fresh.Fire(enemy.Transform, life);
+            fresh.SceneObject.Destroy(life);
+            pairs.Add((fired, fresh));
+        };
+
+        _scene.DrawLoop(new Vector3(0f, 0f, 12f), 3.5f, 24);
+        _scene.Watch(2.6f, () => { });
+        Assert.Equal(3, firstStrike.Count);
+        Assert.Empty(Beams());
+
+        secondStrike = true;
+        var spared = _scene.Enemies.Single(e => e != null);
+        _scene.DrawLoop(spared.Transform.Position, 2.5f, 24);
+        var framesCompared = 0;
+        _scene.Watch(2.6f, () =>
+        {
+            foreach (var (reused, fresh) in pairs)
+            {
+                Assert.Equal(fresh != null, reused.SceneObject.ActiveSelf);
+                if (fresh == null)
+                {
+                    continue;
+                }
+                framesCompared++;
+                Assert.Equal(fresh.Transform.Position, reused.Transform.Position);
+                Assert.Equal(fresh.Transform.Rotation, reused.Transform.Rotation);
+                Assert.Equal(fresh.Transform.LocalScale, reused.Transform.LocalScale);
+                var (a, b) = (fresh.GetComponent<VisualEffect>()!, reused.GetComponent<VisualEffect>()!);
+                Assert.Equal(a.Properties, b.Properties);
+                Assert.Equal((a.IsPlaying, a.Age, a.Look, a.Color, a.Size, a.LengthScale), (b.IsPlaying, b.Age, b.Look, b.Color, b.Size, b.LengthScale));
+            }
+        });
+
+        var reusedBeam = Assert.Single(pairs).Reused;
+        Assert.Contains(reusedBeam, firstStrike);
+        Assert.True(framesCompared > 10);
+        Assert.Empty(Beams());
+    }
+
     /// <summary>The beams in flight: every laser but the one the runner carries.</summary>
     private List<LaserBeam> Beams() => Scene.FindAll<LaserBeam>().Where(l => l.Transform.Parent != _scene.Runner.Transform).ToList();
 

@@ -94,7 +94,7 @@ public sealed class StrokeTests : IDisposable
             {
                 zoneGoneAt = _scene.Now - releasedAt;
             }
-            if (copyGoneAt is null && copy == null)
+            if (copyGoneAt is null && !copy.SceneObject.ActiveSelf)
             {
                 copyGoneAt = _scene.Now - releasedAt;
             }
@@ -121,6 +121,7 @@ public sealed class StrokeTests : IDisposable
         _scene.Start();
         _scene.DrawLoop(new Vector3(0f, 0f, 6f), 2f, 12);
         var firstMesh = ZoneMesh;
+        var firstCopy = Assert.Single(Scene.FindAll<LineRenderer>(), line => line != _scene.Line);
         _scene.Host.RunSeconds(0.6f);
         Assert.Null(Scene.FindFirst<KillZone>());
         Assert.Single(Scene.FindAll<LineRenderer>());
@@ -138,6 +139,10 @@ public sealed class StrokeTests : IDisposable
         Assert.Same(mesh, Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);
 
         var copy = Assert.Single(Scene.FindAll<LineRenderer>(), line => line != _scene.Line);
+        Assert.Same(firstCopy, copy);
+        Assert.Equal(screen.Count + 1, copy.PositionCount);
+        Assert.Equal((_scene.Line.Width, _scene.Line.UseWorldSpace, _scene.Line.Material), (copy.Width, copy.UseWorldSpace, copy.Material));
+        Assert.Equal((_scene.Line.Transform.Position, _scene.Line.Transform.Rotation, _scene.Line.Transform.LocalScale), (copy.Transform.Position, copy.Transform.Rotation, copy.Transform.LocalScale));
         var start = LinePositions(copy);
         var centre = start.Aggregate(Vector3.Zero, (sum, p) => sum + p) / start.Count;
         var released = _scene.Now;
@@ -149,7 +154,7 @@ public sealed class StrokeTests : IDisposable
         Assert.All(Enumerable.Range(0, start.Count), i =>
             Assert.True(Vector3.Distance(now[i], Vector3.Lerp(start[i], centre, share)) < 1e-4f, $"point {i} at {now[i]}"));
         _scene.Watch(0.3f, () => { });
-        Assert.True(copy == null, $"the copy outlived its shrink ({_scene.Now - released:0.00} s)");
+        Assert.False(copy.SceneObject.ActiveSelf, $"the copy outlived its shrink ({_scene.Now - released:0.00} s)");
     }
 
     [Fact]

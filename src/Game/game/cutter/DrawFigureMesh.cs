@@ -48,6 +48,8 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>Each zone's mesh, whose storage a later zone takes once its own is gone.</summary>
     private readonly List<(SceneObject Zone, Mesh Mesh)> zoneMeshes = new();
     private readonly Stack<LineShrink> shrinks = new();
+    /// <summary>The released lines' copies, each used again once its shrink is over.</summary>
+    private readonly List<LineRenderer> lineCopies = new();
     private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
 
     public event EventHandler? OnCutEnded;
@@ -63,7 +65,18 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     // The runner switches the drawer on when it starts moving.
     protected override void OnFirstFrame() => this.Disable();
 
-    protected override void OnDestroyed() => InputHanlder.instance.OnFirstTouch -= EnableCutter;
+    protected override void OnDestroyed()
+    {
+        InputHanlder.instance.OnFirstTouch -= EnableCutter;
+        // The copies stand on their own: one still shrinking goes when its shrink would have taken it away.
+        foreach (var copy in lineCopies)
+        {
+            if (copy != null)
+            {
+                copy.SceneObject.Destroy(copy.SceneObject.ActiveSelf ? LineShrink.Duration : 0f);
+            }
+        }
+    }
 
     public void ChangeLineMaterial(Material material) => lineRenderer.Material = material;
 
@@ -201,17 +214,46 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>A copy of the line takes its place and shrinks to its centre.</summary>
     private void Fake()
     {
-        var copy = EngineObject.Instantiate(lineRenderer);
+        var copy = TakeLineCopy();
         copy.Transform.Position = lineRenderer.Transform.Position;
         lineRenderer.PositionCount = 0;
         if (copy.PositionCount == 0)
         {
             // Nothing to shrink, and no tween would end to take the copy away.
-            copy.SceneObject.Destroy();
+            copy.SceneObject.DeactivateAfter();
             return;
         }
         var shrink = shrinks.Count > 0 ? shrinks.Pop() : new LineShrink(shrinks);
         shrink.Start(copy);
+    }
+
+    /// <summary>A copy of the line as <see cref="EngineObject.Instantiate{T}(T)"/> would make it, on a copy switched off since an earlier stroke when there is one.</summary>
+    private LineRenderer TakeLineCopy()
+    {
+        foreach (var copy in lineCopies)
+        {
+            if (copy != null && !copy.SceneObject.ActiveSelf)
+            {
+                var from = lineRenderer.Transform;
+                copy.Transform.LocalScale = from.LocalScale;
+                copy.Transform.Position = from.Position;
+                copy.Transform.Rotation = from.Rotation;
+                copy.PositionCount = lineRenderer.PositionCount;
+                for (var i = 0; i < copy.PositionCount; i++)
+                {
+                    copy.SetPosition(i, lineRenderer.GetPosition(i));
+                }
+                copy.Width = lineRenderer.Width;
+                copy.UseWorldSpace = lineRenderer.UseWorldSpace;
+                copy.Material = lineRenderer.Material;
+                copy.Enabled = lineRenderer.Enabled;
+                copy.SceneObject.SetActive(true);
+                return copy;
+            }
+        }
+        var fresh = EngineObject.Instantiate(lineRenderer);
+        lineCopies.Add(fresh);
+        return fresh;
     }
 
     private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)

@@ -8,12 +8,12 @@ using Engine.Tweening;
 namespace Brevant.Cutter;
 
 /// <summary>
-/// Draws a released line's copy in to its centre over half a second, every point on the same easing, then takes the
-/// copy away. Kept in a pool once done, with its buffer and callbacks, so a stroke's shrink allocates nothing.
+/// Draws a released line's copy in to its centre over half a second, every point on the same easing, then switches the
+/// copy off for a later stroke. Kept in a pool once done, with its buffer and callbacks, so a stroke's shrink allocates nothing.
 /// </summary>
 internal sealed class LineShrink
 {
-    private const float Duration = 0.5f;
+    public const float Duration = 0.5f;
 
     private readonly Stack<LineShrink> pool;
     private readonly Action<float> apply;
@@ -55,7 +55,7 @@ internal sealed class LineShrink
 
     private void Complete()
     {
-        line.SceneObject.Destroy();
+        line.SceneObject.DeactivateAfter();
         line = null!;
         pool.Push(this);
     }

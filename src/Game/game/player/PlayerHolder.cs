@@ -44,6 +44,8 @@ public class PlayerHolder : ScriptComponent
     private readonly Stack<List<BasicEnemy>> strikeOrders = new();
     private readonly List<float> strikeDistances = new();
     private WaitSeconds? beamWait;
+    /// <summary>Every beam made for a strike, kept for later strikes once switched off.</summary>
+    private readonly List<Laser> beams = new();
     // A slow-down's steps, made once rather than on every blow.
     private float slowFromSpeed;
     private Func<float> speedGetter = null!;
@@ -89,6 +91,14 @@ public class PlayerHolder : ScriptComponent
 
     protected override void OnDestroyed()
     {
+        // The beams stand on their own: one still in flight goes when it would have been switched off.
+        foreach (var beam in beams)
+        {
+            if (beam != null)
+            {
+                beam.SceneObject.Destroy(beam.SceneObject.ActiveSelf ? beam.FlightLeft : 0f);
+            }
+        }
         health.Spented -= Death;
         OnEndReached -= Rotate;
         health.Changed -= HealthOnChanged;
@@ -246,9 +256,8 @@ public class PlayerHolder : ScriptComponent
             {
                 continue;
             }
-            var beam = EngineObject.Instantiate(firstLaser, firstLaser.Transform.Position, Quaternion.Identity);
-            beam.SetTarget(enemy.Transform);
-            beam.SceneObject.Destroy(2f * d);
+            var beam = TakeBeam();
+            beam.Fire(enemy.Transform, 2f * d);
             BeamFired?.Invoke(enemy, fired++);
             yield return BeamWait(0.5f * d);
             if (enemy != null)
@@ -258,6 +267,23 @@ public class PlayerHolder : ScriptComponent
             }
         }
         strikeOrders.Push(positions);
+    }
+
+    /// <summary>A beam switched off since an earlier strike, set up afresh, or else a new copy of the runner's.</summary>
+    private Laser TakeBeam()
+    {
+        var position = firstLaser.Transform.Position;
+        foreach (var beam in beams)
+        {
+            if (beam != null && !beam.SceneObject.ActiveSelf)
+            {
+                beam.Reuse(firstLaser, position);
+                return beam;
+            }
+        }
+        var fresh = EngineObject.Instantiate(firstLaser, position, Quaternion.Identity);
+        beams.Add(fresh);
+        return fresh;
     }
 
     /// <summary>The wait between two beams, kept while the beam's duration stays the same.</summary>
