@@ -131,6 +131,7 @@ public static class GameRunner
             MaxFrames = options.MaxFrames,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = options.ScreenshotFrame,
+            KeepsPictures = options.MomentShots is not null,
             // The built-in player plays on while the window is in the background.
             ReportsFocus = player is null,
         });

@@ -3,42 +3,34 @@ using Engine.Rendering;
 using Raylib_cs;
 using EngineMaterial = Engine.Rendering.Material;
 using EngineMesh = Engine.Rendering.Mesh;
-using Rl = Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Engine.Raylib;
 
 /// <summary>
 /// The 3D part of a frame, seen through the engine's own view and projection: lit meshes (opaque first, then
-/// see-through ones; renderers with the same mesh and look in one instanced draw; those wholly out of view skipped,
-/// which on a software renderer saves their vertices' work), line ribbons, effects and, with the overlay on, debug lines and gizmos. The engine's
-/// clip space is the library's, so nothing is mirrored; only the triangle winding is turned (see <see cref="GpuMeshCache"/>).
+/// see-through ones; renderers with the same mesh and look together, the nearest first; those wholly out of view skipped,
+/// which on a software renderer saves their vertices' work) in one stream (<see cref="LitMeshStream"/>), line ribbons,
+/// effects and, with the overlay on, debug lines and gizmos. The engine's clip space is the library's, so nothing is
+/// mirrored; only the triangle winding is turned (see <see cref="MeshCache"/>).
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
-    private readonly GpuMeshCache _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly LitMeshStream _stream = new();
     private readonly LineRibbons _ribbons = new();
     private readonly EffectDrawer _effects = new();
     private readonly Dictionary<BatchKey, int> _batchIndex = new();
     private readonly List<Batch> _batches = new();
     private int _batchCount;
-    private RlMaterial _material;
-
-    public SceneDrawer()
-    {
-        _material = Rl.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
-    }
 
     public void Draw(Camera camera, bool overlay)
     {
         Begin(camera);
         SetLight();
         CollectBatches(ViewFrustum.Of(camera), camera.Transform.Position);
-        DrawBatches(opaque: true);
-        DrawBatches(opaque: false);
+        AddBatches(opaque: true);
+        AddBatches(opaque: false);
+        _stream.Flush();
         _ribbons.Draw();
         _effects.Draw(camera.Transform.Position);
         if (overlay)
@@ -49,11 +41,7 @@ internal sealed class SceneDrawer : IDisposable
         _meshes.EndFrame();
     }
 
-    public void Dispose()
-    {
-        _meshes.Dispose();
-        _shader.Dispose();
-    }
+    public void Dispose() => _stream.Dispose();
 
     private static void Begin(Camera camera)
     {
@@ -86,10 +74,10 @@ internal sealed class SceneDrawer : IDisposable
         if (sun is null)
         {
             // No light in the scene: surfaces show their plain colour.
-            _shader.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One);
+            _stream.SetLight(-Vector3.UnitY, Vector3.Zero, Vector3.One);
             return;
         }
-        _shader.SetLight(sun.Direction, sun.Color.ToVector3(), sun.Ambient.ToVector3());
+        _stream.SetLight(sun.Direction, sun.Color.ToVector3(), sun.Ambient.ToVector3());
     }
 
     /// <summary>Gathers the renderers that are on and in view into one batch per mesh and look.</summary>
@@ -101,12 +89,12 @@ internal sealed class SceneDrawer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || renderer.DrawnMesh is not { } mesh || !_meshes.TryGet(mesh, out var gpu, out var bounds))
+            if (!renderer.IsActiveAndEnabled || renderer.DrawnMesh is not { } mesh || !_meshes.TryGet(mesh, out var prepared))
             {
                 continue;
             }
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(bounds, world))
+            if (!frustum.Intersects(prepared.Bounds, world))
             {
                 continue;
             }
@@ -119,14 +107,14 @@ internal sealed class SceneDrawer : IDisposable
                 {
                     _batches.Add(new Batch());
                 }
-                _batches[index].Start(key, gpu);
+                _batches[index].Start(key, prepared);
                 _batchIndex[key] = index;
             }
-            _batches[index].Add(world.ToRaylib(), Vector3.DistanceSquared(eye, world.Translation));
+            _batches[index].Add(world, Vector3.DistanceSquared(eye, world.Translation));
         }
     }
 
-    private unsafe void DrawBatches(bool opaque)
+    private void AddBatches(bool opaque)
     {
         for (var i = 0; i < _batchCount; i++)
         {
@@ -141,9 +129,13 @@ internal sealed class SceneDrawer : IDisposable
                 // Nearest first: the depth test then turns away the hidden parts of a crowd before they are shaded.
                 batch.SortNearestFirst();
             }
-            _material.Maps[(int)MaterialMapIndex.Diffuse].Color = key.Color.ToRaylib();
-            _shader.SetEmission(key.Emission);
-            Rl.DrawMeshInstanced(batch.Gpu, _material, batch.Transforms, batch.Count);
+            // The colour as the picture's bytes hold it, as the library hands a material's colour to its shaders.
+            var bytes = key.Color.ToRaylib();
+            var color = new Vector4(bytes.R, bytes.G, bytes.B, bytes.A) / 255f;
+            for (var j = 0; j < batch.Count; j++)
+            {
+                _stream.Add(batch.Mesh, batch.Transforms[j], color, key.Emission);
+            }
         }
     }
 
@@ -154,12 +146,12 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly record struct BatchKey(EngineMesh Mesh, Color Color, Vector3 Emission);
 
-    /// <summary>The model matrices (in the library's layout) of one frame's renderers sharing a mesh and look.</summary>
+    /// <summary>The world matrices of one frame's renderers sharing a mesh and look.</summary>
     private sealed class Batch
     {
         public BatchKey Key { get; private set; }
 
-        public RlMesh Gpu { get; private set; }
+        public PreparedMesh Mesh { get; private set; } = null!;
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[16];
 
@@ -167,10 +159,10 @@ internal sealed class SceneDrawer : IDisposable
 
         public int Count { get; private set; }
 
-        public void Start(BatchKey key, RlMesh gpu)
+        public void Start(BatchKey key, PreparedMesh mesh)
         {
             Key = key;
-            Gpu = gpu;
+            Mesh = mesh;
             Count = 0;
         }
 

@@ -17,6 +17,7 @@ public sealed class ScreenPainter
 
     private readonly Stack<Rectangle> _clips = new();
     private readonly Font _font;
+    private Letterbox _origin;
 
     internal ScreenPainter(Font font) => _font = font;
 
@@ -100,10 +101,12 @@ public sealed class ScreenPainter
         }
     }
 
-    internal void Begin(int width, int height)
+    /// <summary>Starts a frame drawn in the window's <paramref name="area"/>.</summary>
+    internal void Begin(Letterbox area)
     {
-        Width = width;
-        Height = height;
+        Width = area.Width;
+        Height = area.Height;
+        _origin = area;
         _clips.Clear();
     }
 
@@ -118,8 +121,9 @@ public sealed class ScreenPainter
         }
     }
 
-    private static void ApplyClip(Rectangle area)
-        => Rl.BeginScissorMode((int)area.X, (int)area.Y, Math.Max(0, (int)area.Width), Math.Max(0, (int)area.Height));
+    /// <summary>The library's clip is in the window's pixels, not the picture's.</summary>
+    private void ApplyClip(Rectangle area)
+        => Rl.BeginScissorMode(_origin.X + (int)area.X, _origin.Y + (int)area.Y, Math.Max(0, (int)area.Width), Math.Max(0, (int)area.Height));
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

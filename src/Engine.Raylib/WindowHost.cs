@@ -42,7 +42,7 @@ public sealed class WindowHost
     private readonly Stopwatch _clock = new();
     private SceneDrawer? _scene;
     private ScreenPainter? _painter;
-    private RenderTexture2D _picture;
+    private readonly KeptPicture _kept = new();
     private Letterbox _letterbox;
     private int _frames;
     private bool _screenshotTaken;
@@ -229,18 +229,8 @@ public sealed class WindowHost
     /// <summary>The game's picture fills the letterboxed area at its full pixel size; the engine's screen is that size.</summary>
     private void FitPicture()
     {
-        var box = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.Width, _options.Height);
-        if (box.Width != _letterbox.Width || box.Height != _letterbox.Height)
-        {
-            if (_picture.Id != 0)
-            {
-                Rl.UnloadRenderTexture(_picture);
-            }
-            _picture = Rl.LoadRenderTexture(box.Width, box.Height);
-            Rl.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
-        }
-        _letterbox = box;
-        Screen.SetSize(box.Width, box.Height);
+        _letterbox = Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _options.Width, _options.Height);
+        Screen.SetSize(_letterbox.Width, _letterbox.Height);
     }
 
     /// <summary>The frames a second the window keeps to; zero runs them as fast as they come.</summary>
@@ -254,19 +244,23 @@ public sealed class WindowHost
         return display > 0 ? display : DefaultFrameRate;
     }
 
+    /// <summary>
+    /// Draws straight into the window's letterboxed area: a software renderer spends as long copying a picture drawn
+    /// aside into the window as drawing the whole scene.
+    /// </summary>
     private void DrawFrame()
     {
         var painter = _painter!;
         Timings.DrawStarted();
-        Rl.BeginTextureMode(_picture);
+        Rl.BeginDrawing();
         var camera = RenderWorld.DrawingCamera;
-        Rl.ClearBackground((camera?.ClearColor ?? Color.Black).ToRaylib());
+        PictureArea.Begin(_letterbox, Rl.GetScreenWidth(), Rl.GetScreenHeight(), (camera?.ClearColor ?? Color.Black).ToRaylib());
         if (camera is not null)
         {
             _scene!.Draw(camera, _overlay.Visible);
         }
         Timings.SceneDrawn();
-        painter.Begin(_letterbox.Width, _letterbox.Height);
+        painter.Begin(_letterbox);
         if (camera is not null)
         {
             _worldTexts.Draw(camera, painter);
@@ -285,23 +279,17 @@ public sealed class WindowHost
         {
             _overlay.DrawScreen(painter);
         }
-        Rl.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
         Timings.UiDrawn();
 
-        Rl.BeginDrawing();
-        Rl.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, _picture.Texture.Width, -_picture.Texture.Height);
-        var target = new Rectangle(_letterbox.X, _letterbox.Y, _letterbox.Width, _letterbox.Height);
-        // See-through drawing leaves the picture's alpha below one; the picture itself is opaque.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rl.DrawTexturePro(_picture.Texture, source, target, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        _frames++;
+        if (KeepsPicture())
+        {
+            _kept.Take(_letterbox, _frames);
+        }
         Rl.EndDrawing();
         Timings.Presented();
 
-        _frames++;
         _overlay.CountFrame(_clock.Elapsed.TotalSeconds, Timings);
         if (_frames == 1)
         {
@@ -314,6 +302,13 @@ public sealed class WindowHost
             _screenshotTaken = true;
         }
     }
+
+    /// <summary>
+    /// Whether this frame's picture is read back before it is shown (a window's picture is gone once shown): every frame
+    /// when a driver may ask for it or the last frame is wanted, else only the screenshot's frame.
+    /// </summary>
+    private bool KeepsPicture()
+        => _options.KeepsPictures || (_options.ScreenshotPath is not null && (_options.ScreenshotFrame ?? _frames) == _frames);
 
     private void FinishScreenshot()
     {
@@ -333,32 +328,26 @@ public sealed class WindowHost
         _screenshotTaken = true;
     }
 
-    /// <summary>Writes a PNG of the last frame drawn; a driver may call it from <see cref="BeforeFrame"/>.</summary>
+    /// <summary>
+    /// Writes a PNG of the last frame drawn; a driver may call it from <see cref="BeforeFrame"/> when the window keeps its
+    /// pictures (<see cref="WindowOptions.KeepsPictures"/>).
+    /// </summary>
     public void SaveScreenshot(string path)
     {
         if (_frames == 0)
         {
             throw new InvalidOperationException($"No frame has been drawn yet: no screenshot was written to {path}.");
         }
+        if (_kept.Frame != _frames)
+        {
+            throw new InvalidOperationException($"The picture of frame {_frames} was not kept (see {nameof(WindowOptions.KeepsPictures)}): no screenshot was written to {path}.");
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
         {
             Directory.CreateDirectory(folder);
         }
-        var image = Rl.LoadImageFromTexture(_picture.Texture);
-        try
-        {
-            Rl.ImageFlipVertical(ref image);
-            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (!Rl.ExportImage(image, path))
-            {
-                throw new IOException($"The screenshot could not be written to {path}.");
-            }
-        }
-        finally
-        {
-            Rl.UnloadImage(image);
-        }
+        _kept.Save(path);
         Log.Notice($"[Window] Screenshot of frame {_frames} written to {path}");
     }
 
@@ -393,10 +382,6 @@ public sealed class WindowHost
         {
             Rl.UnloadFont(font);
         }
-        if (_picture.Id != 0)
-        {
-            Rl.UnloadRenderTexture(_picture);
-            _picture = default;
-        }
+        _kept.Dispose();
     }
 }

@@ -30,4 +30,10 @@ public sealed record WindowOptions
 
     /// <summary>The frame (counted from 1) to take the screenshot of; null takes the last frame.</summary>
     public int? ScreenshotFrame { get; init; }
+
+    /// <summary>
+    /// Read every frame's picture back before showing it, so a driver can save it between frames (see
+    /// <see cref="WindowHost.SaveScreenshot"/>); the read costs a software renderer about a millisecond a frame.
+    /// </summary>
+    public bool KeepsPictures { get; init; }
 }

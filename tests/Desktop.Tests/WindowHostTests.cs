@@ -56,6 +56,37 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_driver_saves_the_last_frame_between_frames_only_from_a_window_that_keeps_its_pictures()
+    {
+        string? Save(bool keeps, string name)
+        {
+            PlayerLoop.ResetAll();
+            Scene.SetBuildList(new Action[] { DemoScene.Build });
+            Scene.LoadFirst(0);
+            var window = new WindowHost(new WindowOptions { MaxFrames = 3, FixedStep = true, KeepsPictures = keeps });
+            var path = Path.Combine(_folder, name);
+            string? error = null;
+            var passes = 0;
+            window.BeforeFrame = () =>
+            {
+                // Between the second and the third frame, as the moment shots do.
+                if (++passes == 3)
+                {
+                    error = Record.Exception(() => window.SaveScreenshot(path))?.Message;
+                }
+            };
+            window.Run();
+            return error;
+        }
+
+        Assert.Null(Save(keeps: true, "kept.png"));
+        var kept = PngImage.Read(Path.Combine(_folder, "kept.png"));
+        Assert.True(Centre(kept, DemoScene.Red).X > kept.Width / 2f, "the kept picture should be the demo scene");
+        Assert.Contains(nameof(WindowOptions.KeepsPictures), Save(keeps: false, "not-kept.png"));
+        Assert.False(File.Exists(Path.Combine(_folder, "not-kept.png")));
+    }
+
+    [DisplayFact]
     public void The_overlay_shows_gizmos_and_debug_lines_only_when_on()
     {
         var orange = new Color(1f, 0.5f, 0f);
