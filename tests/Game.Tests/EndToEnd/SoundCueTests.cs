@@ -56,4 +56,17 @@ public sealed class SoundCueTests
         Assert.Equal(before, audio.Played.Count);
         Assert.Equal((GameSounds.Music, 0f), audio.Music);
     }
+
+    [Fact]
+    public void A_second_start_in_the_same_process_plays_from_the_bank_already_made_instead_of_waiting_for_it()
+    {
+        SoundBank first;
+        using (new GameRun(AutoplayMode.Full))
+        {
+            first = Sounds.Bank;
+        }
+        using var again = new GameRun(AutoplayMode.Full);
+
+        Assert.Same(first, Sounds.Bank);
+    }
 }

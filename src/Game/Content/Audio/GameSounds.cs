@@ -30,9 +30,13 @@ public static class GameSounds
     private static readonly float[][] Chords = [[C4, E5 / 2f, G4], [G3, B3, D4], [A3, C4, E5 / 2f], [F3, A3, C4]];
     private static readonly float[] Basses = [C3, G2, A2, F2];
 
+    // The recipes never change, so a process synthesizes them once: a later start in the same process (a second
+    // pass of a run, a test) finds the bank made instead of waiting for it in its first frame.
+    private static readonly global::System.Lazy<SoundBank> Made = new(Create, global::System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+
     // Synthesized while the first scene is built.
     [BeforeFirstScene]
-    private static void LoadBank() => Sounds.Use(Create);
+    private static void LoadBank() => Sounds.Use(() => Made.Value);
 
     public static SoundBank Create()
     {
