@@ -76,6 +76,14 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
                 copy.SceneObject.Destroy(copy.SceneObject.ActiveSelf ? LineShrink.Duration : 0f);
             }
         }
+        // A zone still on strikes when its life ends and stays behind as before; the ones kept for later go now.
+        foreach (var zone in zones)
+        {
+            if (zone != null && !zone.ActiveSelf)
+            {
+                zone.Destroy();
+            }
+        }
     }
 
     public void ChangeLineMaterial(Material material) => lineRenderer.Material = material;
