@@ -114,12 +114,13 @@ public sealed class StrokeTests : IDisposable
         Assert.InRange(cutEnded, 0.2f - 1e-4f, 0.2f + _scene.Host.FrameTime + 1e-4f);
     }
 
-    /// <summary>A later zone grows on the storage of a gone one, and a later line shrinks with the helper an earlier one used: both start afresh.</summary>
+    /// <summary>A later stroke takes the zone and the line copy an earlier one switched off: both start afresh.</summary>
     [Fact]
-    public void A_stroke_after_earlier_ones_whose_zones_and_lines_are_gone_builds_and_shrinks_as_a_first_one()
+    public void A_stroke_after_earlier_ones_whose_zones_and_lines_are_off_builds_and_shrinks_as_a_first_one()
     {
         _scene.Start();
         _scene.DrawLoop(new Vector3(0f, 0f, 6f), 2f, 12);
+        var firstZone = Scene.FindFirst<KillZone>()!;
         var firstMesh = ZoneMesh;
         var firstCopy = Assert.Single(Scene.FindAll<LineRenderer>(), line => line != _scene.Line);
         _scene.Host.RunSeconds(0.6f);
@@ -133,7 +134,8 @@ public sealed class StrokeTests : IDisposable
         expected.AddRange(g.Skip(1).SelectMany(p => new[] { p, p + Up, p + 2 * Up }));
         expected[^1] = g[0];
         var mesh = ZoneMesh;
-        Assert.NotSame(firstMesh, mesh);
+        Assert.Same(firstZone, Scene.FindFirst<KillZone>());
+        Assert.Same(firstMesh, mesh);
         Assert.Equal(expected, mesh.GetVertices());
         Assert.Equal(Enumerable.Range(0, expected.Count), mesh.GetIndices());
         Assert.Same(mesh, Scene.FindFirst<KillZone>()!.GetComponent<Engine.Physics.ConvexMeshCollider>()!.Mesh);

@@ -18,14 +18,23 @@ public class ZoneFill : ScriptComponent
     private readonly List<Vector3> points = new();
     private int drawnVersion = -1;
 
-    /// <summary>Every zone writes its own mesh: two can be alive at once. The tint follows the drawer's line of this level.</summary>
-    protected override void OnCreate()
+    private Color tintedFor;
+    private bool tinted;
+
+    /// <summary>Every zone writes its own mesh: two can be alive at once.</summary>
+    protected override void OnCreate() => fill.Mesh = new Mesh("Zone Fill");
+
+    /// <summary>A zone used again starts empty. The tint follows the drawer's line of this level.</summary>
+    protected override void OnEnabled()
     {
-        fill.Mesh = new Mesh("Zone Fill");
+        fill.Mesh!.Clear();
+        drawnVersion = -1;
         var line = DrawFigureMesh.instance.lineRenderer.Material;
-        if (line != null)
+        if (line != null && (!tinted || tintedFor != line.Color))
         {
             fill.GetComponent<MeshRenderer>()!.Material = DrawingLooks.ZoneFillMaterial(line.Color);
+            tintedFor = line.Color;
+            tinted = true;
         }
     }
 

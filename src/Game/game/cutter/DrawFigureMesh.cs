@@ -19,7 +19,7 @@ namespace Brevant.Cutter;
 /// <summary>
 /// Turns the finger's stroke on the ground into a zone: the line follows the finger, the zone's mesh grows a sliver
 /// every 0.3 units, and the release closes the outline, hands the mesh to the zone's collider and lets the zone
-/// live 0.1 s so that the physics can report what it covers. A stroke that encloses less than
+/// live 0.1 s so that the physics can report what it covers; then the zone is switched off and a later stroke uses it again. A stroke that encloses less than
 /// <see cref="MinEnclosedArea"/> (a tap, a slash, a scribble along a line) gives the collider nothing and strikes
 /// nothing; the release runs its course all the same.
 /// </summary>
@@ -45,8 +45,8 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private Vector3 lastPoint;
     private SceneObject? current;
     private bool canCut = true;
-    /// <summary>Each zone's mesh, whose storage a later zone takes once its own is gone.</summary>
-    private readonly List<(SceneObject Zone, Mesh Mesh)> zoneMeshes = new();
+    /// <summary>The strokes' zones, each used again once its life is over.</summary>
+    private readonly List<SceneObject> zones = new();
     private readonly Stack<LineShrink> shrinks = new();
     /// <summary>The released lines' copies, each used again once its shrink is over.</summary>
     private readonly List<LineRenderer> lineCopies = new();
@@ -76,6 +76,14 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
                 copy.SceneObject.Destroy(copy.SceneObject.ActiveSelf ? LineShrink.Duration : 0f);
             }
         }
+        // A zone still on strikes when its life ends and stays behind as before; the ones kept for later go now.
+        foreach (var zone in zones)
+        {
+            if (zone != null && !zone.ActiveSelf)
+            {
+                zone.Destroy();
+            }
+        }
     }
 
     public void ChangeLineMaterial(Material material) => lineRenderer.Material = material;
@@ -96,7 +104,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         if (current != null)
         {
             CloseZone();
-            current.Destroy();
+            current.DeactivateAfter();
         }
     }
 
@@ -105,7 +113,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         if (current != null)
         {
             CloseZone();
-            current.Destroy(ZoneLifetime);
+            current.DeactivateAfter(ZoneLifetime);
             StartRoutine(CallbackInvoke());
         }
         Fake();
@@ -185,7 +193,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         lineRenderer.PositionCount = 0;
         if (current != null)
         {
-            current.Destroy();
+            current.DeactivateAfter();
             current = null;
         }
     }
@@ -258,35 +266,39 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)
     {
-        var zone = EngineObject.Instantiate(zoneObject);
-        var holder = zone.GetComponent<MeshHolder>()
-            ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
-        var mesh = FreeZoneMesh(zone);
+        var zone = TakeZone();
+        var mesh = zone.GetComponent<MeshHolder>()!.Mesh!;
         mesh.Append([pointOne, pointTwo, pointTwo], [0, 1, 2]);
-        holder.Mesh = mesh;
         zone.Transform.Position = Vector3.Zero;
         return zone;
     }
 
     /// <summary>
-    /// A new mesh for <paramref name="zone"/> (every zone has its own: object ids follow creation, and a run follows them),
-    /// grown on the storage of a mesh whose zone is gone.
+    /// A zone as a copy of the template would be, with an empty mesh of its own (two zones can be alive at once), on a
+    /// zone switched off since an earlier stroke when there is one. Its scripts start over when it is switched on.
     /// </summary>
-    private Mesh FreeZoneMesh(SceneObject zone)
+    private SceneObject TakeZone()
     {
-        var created = new Mesh("Zone");
-        for (var i = 0; i < zoneMeshes.Count; i++)
+        foreach (var zone in zones)
         {
-            var (owner, mesh) = zoneMeshes[i];
-            if (owner == null)
+            if (zone != null && !zone.ActiveSelf)
             {
-                created.TakeStorage(mesh);
-                zoneMeshes[i] = (zone, created);
-                return created;
+                var from = zoneObject.Transform;
+                zone.Transform.LocalScale = from.LocalScale;
+                zone.Transform.Position = from.Position;
+                zone.Transform.Rotation = from.Rotation;
+                zone.GetComponent<MeshHolder>()!.Mesh!.Clear();
+                zone.GetComponent<ConvexMeshCollider>()!.Mesh = zoneObject.GetComponent<ConvexMeshCollider>()!.Mesh;
+                zone.SetActive(true);
+                return zone;
             }
         }
-        zoneMeshes.Add((zone, created));
-        return created;
+        var fresh = EngineObject.Instantiate(zoneObject);
+        var holder = fresh.GetComponent<MeshHolder>()
+            ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
+        holder.Mesh = new Mesh("Zone");
+        zones.Add(fresh);
+        return fresh;
     }
 
     private void AddPointToMesh(Vector3 point)

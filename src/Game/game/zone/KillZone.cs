@@ -7,7 +7,7 @@ using Engine.Rendering;
 
 namespace Brevant.Zone;
 
-/// <summary>Gathers the enemies that stay inside the zone and, when the zone goes, hands them to the runner's laser.</summary>
+/// <summary>Gathers the enemies that stay inside the zone and, when the zone goes or is switched off, hands them to the runner's laser.</summary>
 public class KillZone : ScriptComponent
 {
     private List<BasicEnemy> enemys = new();
@@ -29,8 +29,33 @@ public class KillZone : ScriptComponent
         }
     }
 
-    protected override void OnDestroyed()
+    /// <summary>Set while the zone lives: a zone strikes once, when it is switched off or, if still on, destroyed.</summary>
+    private bool armed;
+
+    protected override void OnEnabled()
     {
+        enemys.Clear();
+        armed = true;
+    }
+
+    // Switched off by its drawer (not by a destruction, which leaves the object on): the zone's life is over.
+    protected override void OnDisabled()
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            Strike();
+        }
+    }
+
+    protected override void OnDestroyed() => Strike();
+
+    private void Strike()
+    {
+        if (!armed)
+        {
+            return;
+        }
+        armed = false;
         var runner = Scene.FindFirst<PlayerHolder>();
         if (runner != null)
         {
