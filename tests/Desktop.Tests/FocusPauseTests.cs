@@ -12,6 +12,8 @@ public sealed class FocusPauseTests
     /// <summary>Gives the window the focus, then takes it away to the root window, and notes whether the game paused.</summary>
     private sealed class FocusThief : ScriptComponent
     {
+        private const int PatienceFrames = 120;
+
         private int _frame;
 
         public bool? PausedAfterLoss { get; private set; }
@@ -28,8 +30,9 @@ public sealed class FocusPauseTests
             {
                 XdoTool("windowfocus", "--sync", XdoTool("search", "--maxdepth", "0", "--name", "").Trim());
             }
-            else if (_frame == 30)
+            else if (_frame > 20 && (GamePause.IsPaused || _frame == 20 + PatienceFrames))
             {
+                // Waits for the pause rather than a fixed count of frames: a busy X server passes the focus on late.
                 PausedAfterLoss = GamePause.IsPaused;
                 Application.Quit();
             }
