@@ -8,8 +8,8 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// The 3D part of a frame, seen through the engine's own view and projection: lit meshes (opaque first, then
-/// see-through ones; renderers with the same mesh and look together, the nearest first; those wholly out of view skipped,
-/// which on a software renderer saves their vertices' work) in one stream (<see cref="LitMeshStream"/>), line ribbons,
+/// see-through ones; renderers with the same mesh and look together, the nearest first; those wholly out of view skipped
+/// and far ones drawn with their mesh's coarser stand-in if it has one, which on a software renderer saves vertices' work) in one stream (<see cref="LitMeshStream"/>), line ribbons,
 /// effects and, with the overlay on, debug lines and gizmos. The engine's clip space is the library's, so nothing is
 /// mirrored; only the triangle winding is turned (see <see cref="MeshCache"/>).
 /// </summary>
@@ -98,6 +98,12 @@ internal sealed class SceneDrawer : IDisposable
             {
                 continue;
             }
+            var distanceSquared = Vector3.DistanceSquared(eye, world.Translation);
+            if (mesh.Far is { } far && distanceSquared > far.Beyond * far.Beyond && _meshes.TryGet(far.Mesh, out var coarse))
+            {
+                mesh = far.Mesh;
+                prepared = coarse;
+            }
             var material = renderer.SharedMaterial;
             var key = new BatchKey(mesh, material?.Color ?? Color.White, Emission(material));
             if (!_batchIndex.TryGetValue(key, out var index))
@@ -110,7 +116,7 @@ internal sealed class SceneDrawer : IDisposable
                 _batches[index].Start(key, prepared);
                 _batchIndex[key] = index;
             }
-            _batches[index].Add(world, Vector3.DistanceSquared(eye, world.Translation));
+            _batches[index].Add(world, distanceSquared);
         }
     }
 

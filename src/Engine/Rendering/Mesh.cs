@@ -27,6 +27,12 @@ public sealed class Mesh : EngineObject
     /// <summary>Counts every change, so colliders and renderers know when to rebuild.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A coarser stand-in a window may draw in this mesh's place when it is far from the eye, where the detail is
+    /// too small to see; colliders and everything else keep using this mesh.
+    /// </summary>
+    public FarDetail? Far { get; set; }
+
     public int VertexCount => _vertexCount;
 
     public int IndexCount => _indexCount;
@@ -135,3 +141,6 @@ public sealed class Mesh : EngineObject
         }
     }
 }
+
+/// <summary>Draw <paramref name="Mesh"/> instead when farther than <paramref name="Beyond"/> world units from the eye.</summary>
+public sealed record FarDetail(Mesh Mesh, float Beyond);

@@ -31,6 +31,9 @@ public static class EnemyModel
     private static readonly Vector3 BodyCentre = new(0f, 0.47f, 0f);
     private static readonly Vector3 BodyRadii = new(0.475f, 0.425f, 0.45f);
 
+    // Beyond this distance from the eye an enemy is a few pixels tall in the portrait window: a coarser body and eyes do.
+    private const float FarDetailBeyond = 30f;
+
     private static readonly Lazy<Mesh> _body = new(BuildBody);
     private static readonly Lazy<Mesh> _eyes = new(BuildEyes);
     private static readonly Lazy<Mesh> _face = new(BuildFace);
@@ -77,21 +80,52 @@ public static class EnemyModel
             .Add(SharedMeshes.CoarseBall, BodyCentre, BodyRadii * 2f);
         foreach (var side in new[] { -1f, 1f })
         {
-            builder.Add(SharedMeshes.Cone, new Vector3(side * 0.22f, 0.76f, -0.02f), new Vector3(0.2f, 0.34f, 0.2f), ModelParts.Degrees(0f, 0f, -side * 28f));
-            builder.Add(SharedMeshes.Pebble, new Vector3(side * 0.22f, 0.06f, 0.07f), new Vector3(0.28f, 0.16f, 0.36f));
+            Horn(builder, SharedMeshes.Cone, side);
+            builder.AddVisible(SharedMeshes.Pebble, new Vector3(side * 0.22f, 0.06f, 0.07f), new Vector3(0.28f, 0.16f, 0.36f), HiddenFoot);
         }
-        return builder.Build("Enemy Body");
+        var body = builder.Build("Enemy Body");
+        body.Far = new FarDetail(BuildDistantBody(), FarDetailBeyond);
+        return body;
+    }
+
+    /// <summary>The body as far enemies show it: coarser, without the feet that peep out under it.</summary>
+    private static Mesh BuildDistantBody()
+    {
+        var builder = new MeshBuilder()
+            .Add(SharedMeshes.DistantBall, BodyCentre, BodyRadii * 2f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Horn(builder, SharedMeshes.DistantCone, side);
+        }
+        return builder.Build("Enemy Body (far)");
+    }
+
+    private static void Horn(MeshBuilder builder, Mesh cone, float side)
+        => builder.Add(cone, new Vector3(side * 0.22f, 0.76f, -0.02f), new Vector3(0.2f, 0.34f, 0.2f), ModelParts.Degrees(0f, 0f, -side * 28f));
+
+    /// <summary>A point of a foot no camera sees: inside the (convex) body, or at the ground under the shadow.</summary>
+    private static bool HiddenFoot(Vector3 point)
+    {
+        var local = (point - BodyCentre) / BodyRadii;
+        return local.LengthSquared() < 1f || point.Y <= GroundHeights.Shadow;
     }
 
     /// <summary>Flat white eyes lying on the front of the body: cheap, and unseen from behind.</summary>
     private static Mesh BuildEyes()
     {
+        var eyes = BuildEyes(SharedMeshes.FeatureDisc, "Enemy Eyes");
+        eyes.Far = new FarDetail(BuildEyes(SharedMeshes.PupilDisc, "Enemy Eyes (far)"), FarDetailBeyond);
+        return eyes;
+    }
+
+    private static Mesh BuildEyes(Mesh disc, string name)
+    {
         var builder = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
-            OnBody(builder, SharedMeshes.Disc, side * 0.16f, 0.6f, 0.005f, new Vector2(0.26f, 0.3f), 0f);
+            OnBody(builder, disc, side * 0.16f, 0.6f, 0.005f, new Vector2(0.26f, 0.3f), 0f);
         }
-        return builder.Build("Enemy Eyes");
+        return builder.Build(name);
     }
 
     /// <summary>Pupils looking a little inwards, angry brows (inner ends low) and a flat mouth.</summary>
@@ -100,7 +134,7 @@ public static class EnemyModel
         var builder = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
-            OnBody(builder, SharedMeshes.Disc, side * 0.14f, 0.58f, 0.012f, new Vector2(0.11f, 0.14f), 0f);
+            OnBody(builder, SharedMeshes.PupilDisc, side * 0.14f, 0.58f, 0.012f, new Vector2(0.11f, 0.14f), 0f);
             OnBody(builder, SharedMeshes.Panel, side * 0.16f, 0.76f, 0.012f, new Vector2(0.22f, 0.05f), side * 22f);
         }
         OnBody(builder, SharedMeshes.Panel, 0f, 0.35f, 0.005f, new Vector2(0.16f, 0.035f), 0f);

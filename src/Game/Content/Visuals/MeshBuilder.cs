@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Rendering;
@@ -36,6 +37,40 @@ internal sealed class MeshBuilder
         => Add(mesh, Pose(position, scale, rotation));
 
     public MeshBuilder Add(Mesh mesh, Vector3 position, Vector3 scale) => Add(mesh, Pose(position, scale, Quaternion.Identity));
+
+    /// <summary>
+    /// Appends what can be seen of <paramref name="mesh"/> placed at <paramref name="position"/>: triangles whose corners
+    /// are all <paramref name="hidden"/> (inside another part, under the ground) are left out, with the vertices only they used.
+    /// </summary>
+    public MeshBuilder AddVisible(Mesh mesh, Vector3 position, Vector3 scale, Func<Vector3, bool> hidden)
+    {
+        var pose = Pose(position, scale, Quaternion.Identity);
+        var placed = new List<Vector3>(mesh.VertexSpan.Length);
+        foreach (var vertex in mesh.VertexSpan)
+        {
+            placed.Add(Vector3.Transform(vertex, pose));
+        }
+        var kept = new Dictionary<int, int>();
+        var indices = mesh.IndexSpan;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (hidden(placed[indices[t]]) && hidden(placed[indices[t + 1]]) && hidden(placed[indices[t + 2]]))
+            {
+                continue;
+            }
+            for (var corner = t; corner < t + 3; corner++)
+            {
+                if (!kept.TryGetValue(indices[corner], out var index))
+                {
+                    index = _vertices.Count;
+                    kept[indices[corner]] = index;
+                    _vertices.Add(placed[indices[corner]]);
+                }
+                _indices.Add(index);
+            }
+        }
+        return this;
+    }
 
     /// <summary>A triangle with its own vertices (a sharp edge all round), facing <paramref name="outward"/>.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
