@@ -92,18 +92,6 @@ public sealed class Mesh : EngineObject
         Version++;
     }
 
-    /// <summary>
-    /// Takes over the storage of <paramref name="donor"/>, a mesh no longer used, and leaves both empty: a mesh made
-    /// anew for each stroke then grows on the last one's storage without allocating.
-    /// </summary>
-    public void TakeStorage(Mesh donor)
-    {
-        (_vertices, _indices) = (donor._vertices, donor._indices);
-        (donor._vertices, donor._indices) = (Array.Empty<Vector3>(), Array.Empty<int>());
-        donor.Clear();
-        Clear();
-    }
-
     private static void CheckTriangles(int indexCount, string name)
     {
         if (indexCount % 3 != 0)

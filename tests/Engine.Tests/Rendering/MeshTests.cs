@@ -25,26 +25,19 @@ public sealed class MeshTests
     }
 
     [Fact]
-    public void A_mesh_on_a_donor_storage_starts_empty_and_the_donor_is_left_empty()
+    public void A_cleared_mesh_is_empty_and_takes_new_triangles_from_the_start()
     {
-        var donor = new Mesh();
+        var mesh = new Mesh();
         for (var i = 0; i < 20; i++)
         {
-            donor.Append(Triangle, [3 * i, 3 * i + 1, 3 * i + 2]);
+            mesh.Append(Triangle, [3 * i, 3 * i + 1, 3 * i + 2]);
         }
-        var mesh = new Mesh();
 
-        mesh.TakeStorage(donor);
+        mesh.Clear();
+        Assert.True(mesh.VertexSpan.IsEmpty && mesh.IndexSpan.IsEmpty);
         mesh.Append(Triangle, [0, 1, 2]);
 
         Assert.Equal(Triangle, mesh.GetVertices());
         Assert.Equal([0, 1, 2], mesh.GetIndices());
-        Assert.Equal(0, donor.VertexCount);
-        Assert.Equal(0, donor.IndexCount);
-        donor.Append(Triangle, [0, 1, 2]);
-        Assert.Equal(Triangle, mesh.GetVertices());
-
-        mesh.Clear();
-        Assert.True(mesh.VertexSpan.IsEmpty && mesh.IndexSpan.IsEmpty);
     }
 }

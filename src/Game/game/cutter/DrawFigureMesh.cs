@@ -46,10 +46,10 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private SceneObject? current;
     private bool canCut = true;
     /// <summary>The strokes' zones, each used again once its life is over.</summary>
-    private readonly List<SceneObject> zones = new();
+    private readonly ReusedCopies<SceneObject> zones = new(static zone => zone);
     private readonly Stack<LineShrink> shrinks = new();
     /// <summary>The released lines' copies, each used again once its shrink is over.</summary>
-    private readonly List<LineRenderer> lineCopies = new();
+    private readonly ReusedCopies<LineRenderer> lineCopies = new(static copy => copy.SceneObject);
     private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
 
     public event EventHandler? OnCutEnded;
@@ -69,7 +69,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     {
         InputHanlder.instance.OnFirstTouch -= EnableCutter;
         // The copies stand on their own: one still shrinking goes when its shrink would have taken it away.
-        foreach (var copy in lineCopies)
+        foreach (var copy in lineCopies.All)
         {
             if (copy != null)
             {
@@ -77,7 +77,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             }
         }
         // A zone still on strikes when its life ends and stays behind as before; the ones kept for later go now.
-        foreach (var zone in zones)
+        foreach (var zone in zones.All)
         {
             if (zone != null && !zone.ActiveSelf)
             {
@@ -238,30 +238,25 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>A copy of the line as <see cref="EngineObject.Instantiate{T}(T)"/> would make it, on a copy switched off since an earlier stroke when there is one.</summary>
     private LineRenderer TakeLineCopy()
     {
-        foreach (var copy in lineCopies)
+        if (lineCopies.TakeIdle() is not { } copy)
         {
-            if (copy != null && !copy.SceneObject.ActiveSelf)
-            {
-                var from = lineRenderer.Transform;
-                copy.Transform.LocalScale = from.LocalScale;
-                copy.Transform.Position = from.Position;
-                copy.Transform.Rotation = from.Rotation;
-                copy.PositionCount = lineRenderer.PositionCount;
-                for (var i = 0; i < copy.PositionCount; i++)
-                {
-                    copy.SetPosition(i, lineRenderer.GetPosition(i));
-                }
-                copy.Width = lineRenderer.Width;
-                copy.UseWorldSpace = lineRenderer.UseWorldSpace;
-                copy.Material = lineRenderer.Material;
-                copy.Enabled = lineRenderer.Enabled;
-                copy.SceneObject.SetActive(true);
-                return copy;
-            }
+            return lineCopies.Keep(EngineObject.Instantiate(lineRenderer));
         }
-        var fresh = EngineObject.Instantiate(lineRenderer);
-        lineCopies.Add(fresh);
-        return fresh;
+        var from = lineRenderer.Transform;
+        copy.Transform.LocalScale = from.LocalScale;
+        copy.Transform.Position = from.Position;
+        copy.Transform.Rotation = from.Rotation;
+        copy.PositionCount = lineRenderer.PositionCount;
+        for (var i = 0; i < copy.PositionCount; i++)
+        {
+            copy.SetPosition(i, lineRenderer.GetPosition(i));
+        }
+        copy.Width = lineRenderer.Width;
+        copy.UseWorldSpace = lineRenderer.UseWorldSpace;
+        copy.Material = lineRenderer.Material;
+        copy.Enabled = lineRenderer.Enabled;
+        copy.SceneObject.SetActive(true);
+        return copy;
     }
 
     private SceneObject CreateMesh(Vector3 pointOne, Vector3 pointTwo)
@@ -279,26 +274,22 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// </summary>
     private SceneObject TakeZone()
     {
-        foreach (var zone in zones)
+        if (zones.TakeIdle() is not { } zone)
         {
-            if (zone != null && !zone.ActiveSelf)
-            {
-                var from = zoneObject.Transform;
-                zone.Transform.LocalScale = from.LocalScale;
-                zone.Transform.Position = from.Position;
-                zone.Transform.Rotation = from.Rotation;
-                zone.GetComponent<MeshHolder>()!.Mesh!.Clear();
-                zone.GetComponent<ConvexMeshCollider>()!.Mesh = zoneObject.GetComponent<ConvexMeshCollider>()!.Mesh;
-                zone.SetActive(true);
-                return zone;
-            }
+            var fresh = EngineObject.Instantiate(zoneObject);
+            var holder = fresh.GetComponent<MeshHolder>()
+                ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
+            holder.Mesh = new Mesh("Zone");
+            return zones.Keep(fresh);
         }
-        var fresh = EngineObject.Instantiate(zoneObject);
-        var holder = fresh.GetComponent<MeshHolder>()
-            ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
-        holder.Mesh = new Mesh("Zone");
-        zones.Add(fresh);
-        return fresh;
+        var from = zoneObject.Transform;
+        zone.Transform.LocalScale = from.LocalScale;
+        zone.Transform.Position = from.Position;
+        zone.Transform.Rotation = from.Rotation;
+        zone.GetComponent<MeshHolder>()!.Mesh!.Clear();
+        zone.GetComponent<ConvexMeshCollider>()!.Mesh = zoneObject.GetComponent<ConvexMeshCollider>()!.Mesh;
+        zone.SetActive(true);
+        return zone;
     }
 
     private void AddPointToMesh(Vector3 point)

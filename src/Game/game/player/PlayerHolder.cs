@@ -45,7 +45,7 @@ public class PlayerHolder : ScriptComponent
     private readonly List<float> strikeDistances = new();
     private WaitSeconds? beamWait;
     /// <summary>Every beam made for a strike, kept for later strikes once switched off.</summary>
-    private readonly List<Laser> beams = new();
+    private readonly ReusedCopies<Laser> beams = new(static beam => beam.SceneObject);
     // A slow-down's steps, made once rather than on every blow.
     private float slowFromSpeed;
     private Func<float> speedGetter = null!;
@@ -92,7 +92,7 @@ public class PlayerHolder : ScriptComponent
     protected override void OnDestroyed()
     {
         // The beams stand on their own: one still in flight goes when it would have been switched off.
-        foreach (var beam in beams)
+        foreach (var beam in beams.All)
         {
             if (beam != null)
             {
@@ -273,17 +273,12 @@ public class PlayerHolder : ScriptComponent
     private Laser TakeBeam()
     {
         var position = firstLaser.Transform.Position;
-        foreach (var beam in beams)
+        if (beams.TakeIdle() is not { } beam)
         {
-            if (beam != null && !beam.SceneObject.ActiveSelf)
-            {
-                beam.Reuse(firstLaser, position);
-                return beam;
-            }
+            return beams.Keep(EngineObject.Instantiate(firstLaser, position, Quaternion.Identity));
         }
-        var fresh = EngineObject.Instantiate(firstLaser, position, Quaternion.Identity);
-        beams.Add(fresh);
-        return fresh;
+        beam.Reuse(firstLaser, position);
+        return beam;
     }
 
     /// <summary>The wait between two beams, kept while the beam's duration stays the same.</summary>
