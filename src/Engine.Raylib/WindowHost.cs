@@ -115,7 +115,9 @@ public sealed class WindowHost
             var fontProblem = Load();
             starting?.GetAwaiter().GetResult();
             // From here on this thread alone runs the engine, and the log lines come in their usual order.
-            if (starting is not null)
+            // The library keeps its flags from one window to the next: a window closed before it showed would leave
+            // the process's next window hidden, so any window shows here.
+            if (Rl.IsWindowHidden())
             {
                 Rl.ClearWindowState(ConfigFlags.HiddenWindow);
             }

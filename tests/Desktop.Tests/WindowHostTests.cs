@@ -107,6 +107,25 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal(0, Count(PngImage.Read(off), orange));
     }
 
+    [DisplayFact]
+    public void A_window_whose_start_failed_before_it_showed_leaves_the_next_window_of_the_process_shown()
+    {
+        PlayerLoop.ResetAll();
+        Assert.Throws<InvalidOperationException>(() =>
+            new WindowHost(new WindowOptions { MaxFrames = 1, FixedStep = true }).Run(() => throw new InvalidOperationException("no start")));
+
+        Run(() => new SceneObject("Watcher").AddComponent<HiddenWatcher>(), new WindowOptions { MaxFrames = 2, FixedStep = true });
+
+        Assert.Equal(false, HiddenWatcher.Hidden);
+    }
+
+    private sealed class HiddenWatcher : ScriptComponent
+    {
+        public static bool? Hidden { get; private set; }
+
+        protected override void OnFrame() => Hidden = Raylib_cs.Raylib.IsWindowHidden();
+    }
+
     [Fact]
     public void Without_a_display_the_window_reports_it_instead_of_crashing()
     {

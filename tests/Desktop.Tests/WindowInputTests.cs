@@ -112,15 +112,23 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");
     }
 
-    /// <summary>Drives the real display from inside the game's frames and notes what the game made of it.</summary>
+    /// <summary>
+    /// Drives the real display from inside the game's frames and notes what the game made of it. Each step waits for
+    /// what it needs before the next one (the pointer seen over the hint, the runner started, ...), up to a patience
+    /// of real time: a busy X server may pass input on late, and a fixed count of frames then fails for nothing.
+    /// </summary>
     private sealed class SyntheticUser : ScriptComponent
     {
-        // Frames between two steps: time for the X server and the raw-button listener to pass input on, on a busy machine too.
-        private const int Step = 30;
+        private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
+        private readonly Stopwatch _waiting = new();
         private int _frame;
+        private int _step;
+        private Vector2 _hint;
 
         public bool RunningBeforeClick { get; private set; } = true;
+
+        public string PointerBeforeClick { get; private set; } = "";
 
         public bool RunningAfterClick { get; private set; }
 
@@ -130,41 +138,53 @@ public sealed class WindowInputTests : IDisposable
 
         private static bool Running => Scene.FindFirst<PathFollower>() is { Following: true };
 
+        private bool PointerOverHint => Vector2.Distance(Pointer.Position, _hint) < 1.5f && Rl.IsCursorOnScreen();
+
         protected override void OnFrame()
         {
-            _frame++;
-            if (_frame == Step)
+            switch (_step)
             {
-                var hint = Scene.FindFirst<MainScreen>()!.TapToStart!.GetComponent<RectTransform>()!.ScreenRect.Center;
-                var window = Rl.GetWindowPosition();
-                XdoTool("mousemove", "--sync", $"{window.X + hint.X:0}", $"{window.Y + Screen.Height - hint.Y:0}");
+                case 0 when ++_frame >= 30:
+                    _hint = Scene.FindFirst<MainScreen>()!.TapToStart!.GetComponent<RectTransform>()!.ScreenRect.Center;
+                    var window = Rl.GetWindowPosition();
+                    XdoTool("mousemove", "--sync", $"{window.X + _hint.X:0}", $"{window.Y + Screen.Height - _hint.Y:0}");
+                    Next();
+                    break;
+                case 1 when PointerOverHint || Waited:
+                    RunningBeforeClick = Running;
+                    PointerBeforeClick = $"pointer {Pointer.Position} over the window: {Rl.IsCursorOnScreen()}, hint {_hint}";
+                    XdoTool("mousedown", "1", "mouseup", "1");
+                    Next();
+                    break;
+                case 2 when Running || Waited:
+                    RunningAfterClick = Running;
+                    Overlay = (Gizmos.Enabled, Overlay.After);
+                    XdoTool("keydown", "F3", "keyup", "F3");
+                    Next();
+                    break;
+                case 3 when Gizmos.Enabled != Overlay.Before || Waited:
+                    Overlay = (Overlay.Before, Gizmos.Enabled);
+                    XdoTool("keydown", "Escape", "keyup", "Escape");
+                    Next();
+                    break;
+                case 4 when GamePause.IsPaused || Application.QuitRequested || Waited:
+                    Pause = (GamePause.IsPaused && !Application.QuitRequested, false);
+                    XdoTool("keydown", "p", "keyup", "p");
+                    Next();
+                    break;
+                case 5 when !GamePause.IsPaused || Waited:
+                    Pause = (Pause.PausedByEsc, !GamePause.IsPaused);
+                    Application.Quit();
+                    break;
             }
-            else if (_frame == 2 * Step)
-            {
-                RunningBeforeClick = Running;
-                XdoTool("mousedown", "1", "mouseup", "1");
-            }
-            else if (_frame == 3 * Step)
-            {
-                RunningAfterClick = Running;
-                Overlay = (Gizmos.Enabled, Overlay.After);
-                XdoTool("keydown", "F3", "keyup", "F3");
-            }
-            else if (_frame == 4 * Step)
-            {
-                Overlay = (Overlay.Before, Gizmos.Enabled);
-                XdoTool("keydown", "Escape", "keyup", "Escape");
-            }
-            else if (_frame == 5 * Step)
-            {
-                Pause = (GamePause.IsPaused && !Application.QuitRequested, false);
-                XdoTool("keydown", "p", "keyup", "p");
-            }
-            else if (_frame == 6 * Step)
-            {
-                Pause = (Pause.PausedByEsc, !GamePause.IsPaused);
-                Application.Quit();
-            }
+        }
+
+        private bool Waited => _waiting.Elapsed > Patience;
+
+        private void Next()
+        {
+            _step++;
+            _waiting.Restart();
         }
     }
 
@@ -184,10 +204,11 @@ public sealed class WindowInputTests : IDisposable
             UserData.CompletedTutorial.Value = true;
             var user = new SceneObject("Synthetic user").AddComponent<SyntheticUser>();
 
-            new WindowHost(new WindowOptions { FixedStep = true, MaxFrames = 600 }).Run();
+            // Frames are a safety net only: each step gives up after its patience.
+            new WindowHost(new WindowOptions { FixedStep = true, MaxFrames = 6000 }).Run();
 
             Assert.False(user.RunningBeforeClick, "the runner waits for the tap");
-            Assert.True(user.RunningAfterClick, "the instant click starts the runner");
+            Assert.True(user.RunningAfterClick, $"the instant click starts the runner ({user.PointerBeforeClick})");
             Assert.Equal((false, true), user.Overlay);
             Assert.Equal((true, true), user.Pause);
         }
