@@ -99,6 +99,9 @@ public static class PlaythroughBenchmark
             PlayerLoop.ResetAll();
             Application.PersistentDataPath = folder;
             SharedRandom.InitState(Seed);
+            // The leaderboard reseeds the shared random numbers from the time of day: a stopped clock makes every
+            // run play the same frames, so that two runs' figures compare.
+            Clock.Provider = StoppedClock.Instance;
             if (record is not null)
             {
                 tape = new TapeWriter(new StreamWriter(Path.Combine(folder, "run.replay")), new TapeHeader("bench", "bench", Seed, 0, Array.Empty<ProfileFile>()));
