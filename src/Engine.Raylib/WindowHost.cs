@@ -73,6 +73,9 @@ public sealed class WindowHost
         set => ShowOverlay(value);
     }
 
+    /// <summary>Runs once the first frame is shown, after its log line.</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
     public IFramePlan? FramePlan { get; set; }
 
@@ -295,6 +298,7 @@ public sealed class WindowHost
         {
             _firstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"[Window] First frame drawn {_firstFrameAfterStart.TotalSeconds:0.000} s after start");
+            FirstFrameDrawn?.Invoke();
         }
         if (_options.ScreenshotPath is { } path && _options.ScreenshotFrame == _frames)
         {
