@@ -104,6 +104,20 @@ public sealed class WindowHost
 
     private WindowRunReport Open(Task? starting)
     {
+        var glyphs = GlyphAtlas.Draw(FontBaseSize, FirstGlyph, LastGlyph);
+        try
+        {
+            return Open(starting, glyphs);
+        }
+        finally
+        {
+            // Made into the font by now, unless the window never opened.
+            glyphs.GetAwaiter().GetResult().Discard();
+        }
+    }
+
+    private WindowRunReport Open(Task? starting, Task<GlyphAtlas> glyphs)
+    {
         using var display = DisplayConnection.Open();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until the game's start is done, so that a start that fails never shows an empty window.
@@ -115,7 +129,7 @@ public sealed class WindowHost
         }
         try
         {
-            var fontProblem = Load();
+            var fontProblem = Load(glyphs.GetAwaiter().GetResult());
             starting?.GetAwaiter().GetResult();
             // From here on this thread alone runs the engine, and the log lines come in their usual order.
             if (starting is not null)
@@ -356,24 +370,17 @@ public sealed class WindowHost
     }
 
     /// <summary>Makes the drawers and the font; the problem with the font, if the built-in one had to do, is told once the game's start is done.</summary>
-    private string? Load()
+    private string? Load(GlyphAtlas glyphs)
     {
         _scene = new SceneDrawer();
-        var fontPath = FontLocator.FindSans(out var reason);
-        Font font;
-        if (fontPath is not null)
+        var font = glyphs.Load(out var trueType);
+        if (trueType)
         {
-            var glyphs = Enumerable.Range(FirstGlyph, LastGlyph - FirstGlyph + 1).ToArray();
-            font = Rl.LoadFontEx(fontPath, FontBaseSize, glyphs, glyphs.Length);
             Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        else
-        {
-            font = Rl.GetFontDefault();
-        }
-        _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
-        _fontToUnload = fontPath is not null ? font : null;
-        return fontPath is null ? reason : null;
+        _painter = new ScreenPainter(font) { HasTrueTypeFont = trueType };
+        _fontToUnload = trueType ? font : null;
+        return glyphs.Problem;
     }
 
     private void Unload()
