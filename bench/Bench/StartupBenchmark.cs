@@ -6,7 +6,8 @@ namespace Bench;
 /// <summary>
 /// The published program as a player starts it: published for this machine's runtime (as `dotnet publish src/Desktop
 /// -c Release -r linux-x64` does; with LOOPSTRIKE_PUBLISHED naming a folder, the program already published there),
-/// started afresh a few times up to its first frame, as the program itself logs it (from the process start), then
+/// started afresh a few times up to its first frame, as the program itself logs it (from the process start), each time
+/// once in a new data folder (a first start) and once more in the folder the first start left (as a player starts it), then
 /// through ten levels with the built-in player, uncapped, its resident set read from the system as the tenth level ends.
 /// Each run has a new data folder. Needs a display (run it under xvfb-run).
 /// </summary>
@@ -28,12 +29,17 @@ public static partial class StartupBenchmark
         try
         {
             var program = Path.Combine(folder, "LoopStrike");
-            var firstFrames = Enumerable.Range(0, Runs).Select(_ => FirstFrameSeconds(program)).ToList();
+            var starts = Enumerable.Range(0, Runs).Select(_ => FirstFrameSeconds(program)).ToList();
+            var firstFrames = starts.Select(s => s.First).ToList();
+            var againFrames = starts.Select(s => s.Again).ToList();
             var resident = Enumerable.Range(0, Runs).Select(_ => ResidentMbAfterLevels(program)).ToList();
             Console.WriteLine($"startup: first frame {Median(firstFrames):0.000} s after the process started (median of {Runs}: {string.Join(", ", firstFrames.Select(s => s.ToString("0.000")))})");
+            Console.WriteLine($"startup: first frame {Median(againFrames):0.000} s after the process started, in a data folder used before (median of {Runs}: {string.Join(", ", againFrames.Select(s => s.ToString("0.000")))})");
             Console.WriteLine($"startup: resident set {Median(resident):0} MB after {Levels} levels in the window (median of {Runs}: {string.Join(", ", resident.Select(m => m.ToString("0")))})");
             figures.Set("first_frame_s_median", Median(firstFrames));
             figures.Set("first_frame_s_max", firstFrames.Max());
+            figures.Set("first_frame_again_s_median", Median(againFrames));
+            figures.Set("first_frame_again_s_max", againFrames.Max());
             figures.Set("rss_mb_after_levels_median", Median(resident));
             figures.Set("rss_mb_after_levels_max", resident.Max());
         }
@@ -75,26 +81,36 @@ public static partial class StartupBenchmark
         throw new InvalidOperationException("The benchmark runs from inside the repository, which it publishes the program from.");
     }
 
-    /// <summary>The program's own reading: it logs when its first frame was drawn, counted from the process start.</summary>
-    private static double FirstFrameSeconds(string program)
+    /// <summary>
+    /// The program's own reading (it logs when its first frame was drawn, counted from the process start) in a new data
+    /// folder, then in the same folder again.
+    /// </summary>
+    private static (double First, double Again) FirstFrameSeconds(string program)
     {
         var data = Directory.CreateTempSubdirectory("loop-strike-startup-").FullName;
         try
         {
-            using var run = Start(program, data, "--max-frames", "1", "--mute");
-            run.StandardOutput.ReadToEnd();
-            run.WaitForExit();
-            var match = FirstFrameLine().Match(File.ReadAllText(Path.Combine(data, "game.log")));
-            if (run.ExitCode != 0 || !match.Success)
-            {
-                throw new InvalidOperationException($"The program quit with {run.ExitCode} and logged no first frame.");
-            }
-            return double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            return (FirstFrameSecondsIn(program, data), FirstFrameSecondsIn(program, data));
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>The log keeps the lines of earlier runs: this run's is the last.</summary>
+    private static double FirstFrameSecondsIn(string program, string data)
+    {
+        using var run = Start(program, data, "--max-frames", "1", "--mute");
+        run.StandardOutput.ReadToEnd();
+        run.WaitForExit();
+        var lines = FirstFrameLine().Matches(File.ReadAllText(Path.Combine(data, "game.log")));
+        var match = lines.Count > 0 ? lines[^1] : null;
+        if (run.ExitCode != 0 || match is null)
+        {
+            throw new InvalidOperationException($"The program quit with {run.ExitCode} and logged no first frame.");
+        }
+        return double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The resident set of the last reading (every 10 ms) before the built-in player told the tenth level's result.</summary>

@@ -27,6 +27,9 @@ public static class GameRunner
         var dataDir = replay?.DataDir ?? options.DataDir;
         // Before the log or any save touches the folder.
         using var folderLock = TakeDataFolder(dataDir);
+        // Only the window's start is waited for; headless runs compile as they go. Stopped before the folder is let go.
+        // (The runtime keeps the first profile folder a process names: the program runs once a process.)
+        using var jitProfile = options.Headless ? null : StartupJitProfile.Begin(dataDir);
         PlayerLoop.ResetAll();
         Application.PersistentDataPath = dataDir;
         Log.AddSink(new ConsoleLogSink(options.Verbose));
@@ -71,7 +74,7 @@ public static class GameRunner
             else
             {
                 // The game starts while the window opens.
-                RunWindow(options, Start, player, feed, replay?.Player);
+                RunWindow(options, Start, player, feed, replay?.Player, jitProfile!);
             }
             return Finish(options, dataDir, replay, outcomes, recording);
         }
@@ -122,7 +125,7 @@ public static class GameRunner
         }
     }
 
-    private static void RunWindow(DesktopOptions options, Action start, BuiltInPlayer? player, Action? feed, TapePlayer? tape)
+    private static void RunWindow(DesktopOptions options, Action start, BuiltInPlayer? player, Action? feed, TapePlayer? tape, StartupJitProfile jitProfile)
     {
         var window = new WindowHost(new WindowOptions
         {
@@ -136,6 +139,7 @@ public static class GameRunner
             ReportsFocus = player is null,
         });
         window.AddLayer(new UiLayer());
+        window.FirstFrameDrawn = jitProfile.Stop;
         window.BeforeFrame = feed;
         if (tape is not null)
         {

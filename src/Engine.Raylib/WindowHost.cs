@@ -73,6 +73,9 @@ public sealed class WindowHost
         set => ShowOverlay(value);
     }
 
+    /// <summary>Runs once the first frame is shown, after its log line.</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     /// <summary>Decides the frames each pass of the loop plays in place of one frame of the measured time (a replay does).</summary>
     public IFramePlan? FramePlan { get; set; }
 
@@ -101,6 +104,20 @@ public sealed class WindowHost
 
     private WindowRunReport Open(Task? starting)
     {
+        var glyphs = GlyphAtlas.Draw(FontBaseSize, FirstGlyph, LastGlyph);
+        try
+        {
+            return Open(starting, glyphs);
+        }
+        finally
+        {
+            // Made into the font by now, unless the window never opened.
+            glyphs.GetAwaiter().GetResult().Discard();
+        }
+    }
+
+    private WindowRunReport Open(Task? starting, Task<GlyphAtlas> glyphs)
+    {
         using var display = DisplayConnection.Open();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         // Hidden until the game's start is done, so that a start that fails never shows an empty window.
@@ -112,7 +129,7 @@ public sealed class WindowHost
         }
         try
         {
-            var fontProblem = Load();
+            var fontProblem = Load(glyphs.GetAwaiter().GetResult());
             starting?.GetAwaiter().GetResult();
             // From here on this thread alone runs the engine, and the log lines come in their usual order.
             // The library keeps its flags from one window to the next: a window closed before it showed would leave
@@ -297,6 +314,7 @@ public sealed class WindowHost
         {
             _firstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"[Window] First frame drawn {_firstFrameAfterStart.TotalSeconds:0.000} s after start");
+            FirstFrameDrawn?.Invoke();
         }
         if (_options.ScreenshotPath is { } path && _options.ScreenshotFrame == _frames)
         {
@@ -354,24 +372,17 @@ public sealed class WindowHost
     }
 
     /// <summary>Makes the drawers and the font; the problem with the font, if the built-in one had to do, is told once the game's start is done.</summary>
-    private string? Load()
+    private string? Load(GlyphAtlas glyphs)
     {
         _scene = new SceneDrawer();
-        var fontPath = FontLocator.FindSans(out var reason);
-        Font font;
-        if (fontPath is not null)
+        var font = glyphs.Load(out var trueType);
+        if (trueType)
         {
-            var glyphs = Enumerable.Range(FirstGlyph, LastGlyph - FirstGlyph + 1).ToArray();
-            font = Rl.LoadFontEx(fontPath, FontBaseSize, glyphs, glyphs.Length);
             Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        else
-        {
-            font = Rl.GetFontDefault();
-        }
-        _painter = new ScreenPainter(font) { HasTrueTypeFont = fontPath is not null };
-        _fontToUnload = fontPath is not null ? font : null;
-        return fontPath is null ? reason : null;
+        _painter = new ScreenPainter(font) { HasTrueTypeFont = trueType };
+        _fontToUnload = trueType ? font : null;
+        return glyphs.Problem;
     }
 
     private void Unload()

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Engine.Loop;
 
 namespace Desktop.Tests;
@@ -25,6 +27,46 @@ public sealed class DesktopRunTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.Contains("[Window] First frame drawn", File.ReadAllText(Path.Combine(_folder, "game.log")));
     }
+
+    /// <summary>
+    /// A start leaves the code it compiled written down; a start given that profile compiles it ahead and logs the same.
+    /// The runtime keeps one profile folder a process, so each start is a process of its own.
+    /// </summary>
+    [DisplayFact]
+    public void A_start_given_a_previous_starts_compile_profile_logs_the_same_lines()
+    {
+        var (first, second) = (Path.Combine(_folder, "first"), Path.Combine(_folder, "second"));
+
+        Assert.Equal(0, RunProgram(first));
+        var profile = new FileInfo(Path.Combine(first, StartupJitProfile.FileName));
+        Assert.True(profile.Length > 0);
+        Directory.CreateDirectory(second);
+        profile.CopyTo(Path.Combine(second, StartupJitProfile.FileName));
+        Assert.Equal(0, RunProgram(second));
+
+        Assert.Equal(LogLines(first), LogLines(second));
+    }
+
+    private static int RunProgram(string dataFolder)
+    {
+        var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LoopStrike.exe" : "LoopStrike");
+        using var process = Process.Start(new ProcessStartInfo(executable, ["--data-dir", dataFolder, "--max-frames", "3", "--fixed-step", "--seed", "1", "--mute"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        errors.Wait();
+        return process.ExitCode;
+    }
+
+    /// <summary>A log's lines without their clock readings.</summary>
+    private static List<string> LogLines(string dataFolder)
+        => File.ReadAllLines(Path.Combine(dataFolder, "game.log"))
+            .Select(line => Regex.Replace(line.Replace(dataFolder, "<data>"), @"\d{4}-\d\d-\d\dT[0-9:.]+Z|[0-9.]+ s after start", "#"))
+            .ToList();
 
     /// <summary>The game starts while the window opens: the start's own failure is the one told, and no frame is drawn.</summary>
     [DisplayFact]
