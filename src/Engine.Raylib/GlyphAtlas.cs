@@ -51,7 +51,11 @@ internal sealed unsafe class GlyphAtlas
         {
             atlas._glyphs = Rl.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
         }
-        if (atlas._glyphs is not null)
+        if (atlas._glyphs is null)
+        {
+            atlas.Problem = $"{path} is not a font that can be read";
+        }
+        else
         {
             atlas._count = codepoints.Length;
             Rectangle* recs;
