@@ -7,8 +7,9 @@ namespace Engine.Loop;
 /// <paramref name="then"/>, started as often as needed without a new iterator or handle each time: a start takes a
 /// body whose earlier run has finished, and its handle, and makes new ones only when every earlier run still waits.
 /// Each run is resumed, stopped and ordered exactly as <c>StartRoutine</c> of an iterator with the same steps would be.
+/// The steps take the owner, so that they can be static lambdas, made once for every owner.
 /// </summary>
-public sealed class DelayedCalls(ScriptComponent owner, Action? first, Action then)
+public sealed class DelayedCalls<T>(T owner, Action<T>? first, Action<T> then) where T : ScriptComponent
 {
     // Most owners never overlap two runs: one body is kept on its own, the list made only for a second.
     private readonly Body _body = new(owner, first, then);
@@ -41,14 +42,14 @@ public sealed class DelayedCalls(ScriptComponent owner, Action? first, Action th
         return added;
     }
 
-    private sealed class Body(ScriptComponent owner, Action? first, Action then) : IEnumerator
+    private sealed class Body(T owner, Action<T>? first, Action<T> then) : IEnumerator
     {
         private object? _wait;
         private int _step;
 
-        public Action? First => first;
+        public Action<T>? First => first;
 
-        public Action Then => then;
+        public Action<T> Then => then;
 
         /// <summary>Made finished with the body, so that even the first start makes no handle.</summary>
         public Routine Run { get; set; } = Routine.Finished(owner);
@@ -70,12 +71,12 @@ public sealed class DelayedCalls(ScriptComponent owner, Action? first, Action th
             {
                 case 0:
                     _step = 1;
-                    first?.Invoke();
+                    first?.Invoke(owner);
                     return true;
                 case 1:
                     _step = 2;
                     _wait = null;
-                    then();
+                    then(owner);
                     return false;
                 default:
                     return false;

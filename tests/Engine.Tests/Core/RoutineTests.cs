@@ -227,7 +227,7 @@ public sealed class RoutineTests : IDisposable
         var runner = Build();
         var ours = new List<string>();
         var iterated = new List<string>();
-        var calls = new DelayedCalls(runner, () => ours.Add($"first {Time.FrameCount}"), () => ours.Add($"then {Time.FrameCount}"));
+        var calls = new DelayedCalls<Runner>(runner, _ => ours.Add($"first {Time.FrameCount}"), _ => ours.Add($"then {Time.FrameCount}"));
         var wait = new WaitSeconds(0.05f);
         void Both()
         {

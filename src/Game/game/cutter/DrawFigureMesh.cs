@@ -50,7 +50,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>The released lines' copies, each used again once its shrink is over.</summary>
     private readonly ReusedCopies<LineRenderer> lineCopies = new(static copy => copy.SceneObject);
     private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
-    private DelayedCalls? cutEnded;
+    private DelayedCalls<DrawFigureMesh>? cutEnded;
 
     public event EventHandler? OnCutEnded;
 
@@ -114,7 +114,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         {
             CloseZone();
             current.DeactivateAfter(ZoneLifetime);
-            (cutEnded ??= new DelayedCalls(this, null, () => OnCutEnded?.Invoke())).Start(CutEndedWait);
+            (cutEnded ??= new DelayedCalls<DrawFigureMesh>(this, null, static drawer => drawer.OnCutEnded?.Invoke())).Start(CutEndedWait);
         }
         Fake();
     }

@@ -34,8 +34,8 @@ public class BasicEnemy : ScriptComponent
     // Made with the enemy rather than on each blow or death.
     private Action destroySelf = null!;
     private WaitSeconds attackWait = null!;
-    private DelayedCalls attackPause = null!;
-    private DelayedCalls? flashCooldown;
+    private DelayedCalls<BasicEnemy> attackPause = null!;
+    private DelayedCalls<BasicEnemy>? flashCooldown;
     [Serialized] internal float delayBetweenAttacks = 1f;
     [Serialized] internal SceneObject deathFx = null!;
     [Serialized] internal SkinnedMeshRenderer meshRenderer = null!;
@@ -48,7 +48,7 @@ public class BasicEnemy : ScriptComponent
         AiPath = Required<PathMover>();
         seeker = Required<PathSearcher>();
         destroySelf = () => SceneObject.Destroy();
-        attackPause = new DelayedCalls(this, () => canAttack = false, () => canAttack = true);
+        attackPause = new DelayedCalls<BasicEnemy>(this, static e => e.canAttack = false, static e => e.canAttack = true);
         attackWait = new WaitSeconds(delayBetweenAttacks);
     }
 
@@ -118,7 +118,7 @@ public class BasicEnemy : ScriptComponent
         {
             return;
         }
-        (flashCooldown ??= new DelayedCalls(this, () => canBeEffectedAgain = false, () => canBeEffectedAgain = true)).Start(FlashCooldownWait);
+        (flashCooldown ??= new DelayedCalls<BasicEnemy>(this, static e => e.canBeEffectedAgain = false, static e => e.canBeEffectedAgain = true)).Start(FlashCooldownWait);
         var material = meshRenderer.Material!;
         var rising = material.TweenColor(Material.EmissionColorProperty, Color.White, FlashHalfDuration)
             .OnComplete(() => material.TweenColor(Material.EmissionColorProperty, cachedColor, FlashHalfDuration));
