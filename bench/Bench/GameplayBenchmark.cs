@@ -107,6 +107,8 @@ public static class GameplayBenchmark
     internal sealed class GameplayRun : IDisposable
     {
         private readonly HeadlessHost _host = new();
+        private readonly string _logFolder = Directory.CreateTempSubdirectory("gameplay-log-").FullName;
+        private readonly FileLogSink _log;
         private readonly Camera _camera;
         private readonly PlayerHolder _runner;
         private readonly LevelController _controller;
@@ -117,6 +119,11 @@ public static class GameplayBenchmark
         /// <param name="withFeedback">The runner and the enemies also carry the game's feedback components (blows, strikes, bursts).</param>
         public GameplayRun(bool withSoundAndPause = false, bool withFeedback = false)
         {
+            // The game's log goes to a file, as the desktop game writes it; the host's capture of every line in
+            // memory is for tests and would grow without end here.
+            Log.RemoveSink(_host.Logs);
+            _log = new FileLogSink(Path.Combine(_logFolder, "game.log"));
+            Log.AddSink(_log);
             SharedRandom.InitState(7);
             BaseLevel level = null!;
             Camera camera = null!;
@@ -211,7 +218,13 @@ public static class GameplayBenchmark
             _host.Step();
         }
 
-        public void Dispose() => _host.Dispose();
+        public void Dispose()
+        {
+            _host.Dispose();
+            Log.RemoveSink(_log);
+            _log.Dispose();
+            Directory.Delete(_logFolder, recursive: true);
+        }
     }
 
     private static SceneObject BuildZone()

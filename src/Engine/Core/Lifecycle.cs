@@ -130,8 +130,8 @@ internal static class Lifecycle
         }
     }
 
-    /// <summary>Disable hooks for all, then destruction hooks for all, then the objects are gone.</summary>
-    public static void DestroyBatch(IReadOnlyList<Component> components)
+    /// <summary>Disable hooks for all, then destruction hooks for all, then the objects are gone. A list, not an interface: walking it boxes no enumerator.</summary>
+    public static void DestroyBatch(List<Component> components)
     {
         foreach (var component in components)
         {

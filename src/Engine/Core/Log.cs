@@ -71,6 +71,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly RotatingLineFile _file;
     private readonly TextWriter _failures;
     private bool _failing;
+    // The line and its bytes go through buffers kept for the next line; a line from another thread waits its turn.
+    private readonly Lock _writing = new();
+    private char[] _line = new char[256];
 
     public FileLogSink(string path, long maxBytes = RotatingLineFile.DefaultMaxBytes, TextWriter? failures = null)
     {
@@ -81,9 +84,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        using var _ = _writing.EnterScope();
         try
         {
-            _file.Append($"{DateTime.UtcNow:O} {Tag(level)} {message}");
+            _file.Append(Line(level, message));
             _failing = false;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
@@ -94,6 +98,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 _failures.WriteLine($"[Log] Cannot write {_file.Path}: {failure.Message}; the game goes on, and the log file misses lines until it can be written again");
             }
         }
+    }
+
+    /// <summary>The stamped line, in the sink's buffer.</summary>
+    private ReadOnlySpan<char> Line(LogLevel level, string message)
+    {
+        var at = DateTime.UtcNow;
+        int written;
+        while (!_line.AsSpan().TryWrite($"{at:O} {Tag(level)} {message}", out written))
+        {
+            _line = new char[_line.Length * 2];
+        }
+        return _line.AsSpan(0, written);
     }
 
     private static string Tag(LogLevel level) => level switch

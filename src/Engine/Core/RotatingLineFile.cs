@@ -16,6 +16,7 @@ public sealed class RotatingLineFile : IDisposable
 
     private FileStream? _stream;
     private long _length;
+    private byte[] _bytes = new byte[256];
 
     public RotatingLineFile(string path, long maxBytes = DefaultMaxBytes)
     {
@@ -31,9 +32,20 @@ public sealed class RotatingLineFile : IDisposable
     public string PreviousPath => Path + ".1";
 
     /// <summary>Writes the line and a line feed; a failure (a full disk) throws, and the next line tries again.</summary>
-    public void Append(string line)
+    public void Append(string line) => Append(line.AsSpan());
+
+    /// <inheritdoc cref="Append(string)"/>
+    public void Append(ReadOnlySpan<char> line)
     {
-        var bytes = _utf8.GetBytes(line + "\n");
+        // Encoded into a buffer kept for the next line: a line costs no allocation once the buffer has its size.
+        var length = _utf8.GetByteCount(line) + 1;
+        if (_bytes.Length < length)
+        {
+            _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+        }
+        _utf8.GetBytes(line, _bytes);
+        _bytes[length - 1] = (byte)'\n';
+        var bytes = _bytes.AsSpan(0, length);
         try
         {
             var stream = _stream ??= Open();

@@ -87,6 +87,14 @@ public abstract class ScriptComponent : Behaviour
     /// <summary>Starts a routine; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine on <paramref name="finished"/>, an earlier handle of this component's that the caller owns and
+    /// gives up (nothing else may wait on it or stop it any more), rather than on a new one. It is used again only once
+    /// it has finished and the loop has let it go; otherwise a new handle is made. Either way the routine runs exactly
+    /// as a new one would, and the handle it runs on is returned.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? finished) => Routines.Start(this, routine, finished);
+
     public void StopRoutine(Routine? routine) => Routines.Stop(routine);
 
     public void StopAllRoutines() => Routines.StopAll(this);

@@ -9,13 +9,19 @@ public sealed class Routine
     private IEnumerator? _top;
     private Stack<IEnumerator>? _outer;
 
-    internal Routine(ScriptComponent owner, IEnumerator body)
+    internal Routine(ScriptComponent owner, IEnumerator? body)
     {
         Owner = owner;
         _top = body;
     }
 
+    /// <summary>A handle that has never run, for an owner that keeps one to start its routines on later.</summary>
+    internal static Routine Finished(ScriptComponent owner) => new(owner, null) { IsDone = true };
+
     public bool IsDone { get; internal set; }
+
+    /// <summary>Still in the running list: a finished routine leaves it at the end of the pass that saw it finish.</summary>
+    internal bool Listed { get; set; }
 
     internal ScriptComponent Owner { get; }
 
@@ -28,6 +34,20 @@ public sealed class Routine
     private Func<bool>? _condition;
     private bool _conditionWanted;
     private Routine? _awaited;
+
+    /// <summary>Sets a finished routine up to run <paramref name="body"/> as a new one would.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        _top = body;
+        _outer?.Clear();
+        IsDone = false;
+        Kind = WaitKind.NextFrame;
+        _yieldedAt = 0;
+        _resumeAt = 0;
+        _condition = null;
+        _conditionWanted = false;
+        _awaited = null;
+    }
 
     internal bool IsReady() => Kind switch
     {

@@ -12,10 +12,20 @@ internal static class Routines
 
     public static long PhysicsPhase { get; private set; }
 
-    public static Routine Start(ScriptComponent owner, IEnumerator body)
+    /// <param name="finished">A handle of the owner's that the caller gives up: used again when it has finished and left the list.</param>
+    public static Routine Start(ScriptComponent owner, IEnumerator body, Routine? finished = null)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (finished is { IsDone: true, Listed: false } && finished.Owner == (object)owner)
+        {
+            routine = finished;
+            routine.Restart(body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
         if (!owner.Alive || !owner.SceneObject.IsLive)
         {
             Log.Error($"Routine not started: {owner.SceneObject.Name} is inactive or destroyed.");
@@ -23,6 +33,7 @@ internal static class Routines
             return routine;
         }
         _running.Add(routine);
+        routine.Listed = true;
         routine.Step();
         _finishedAny |= routine.IsDone;
         return routine;
@@ -77,6 +88,10 @@ internal static class Routines
 
     public static void Reset()
     {
+        foreach (var routine in _running)
+        {
+            routine.Listed = false;
+        }
         _running.Clear();
         _finishedAny = false;
         EndOfFramePhase = 0;
@@ -112,8 +127,18 @@ internal static class Routines
         }
         if (_finishedAny)
         {
-            _running.RemoveAll(static r => r.IsDone);
+            _running.RemoveAll(static r => Leaves(r));
             _finishedAny = false;
         }
+    }
+
+    private static bool Leaves(Routine routine)
+    {
+        if (!routine.IsDone)
+        {
+            return false;
+        }
+        routine.Listed = false;
+        return true;
     }
 }

@@ -14,7 +14,7 @@ internal struct ColliderShape : ISupportMappable
     private SupportPrimitives.Box _box;
     private SupportPrimitives.Sphere _sphere;
     private SupportPrimitives.Capsule _capsule;
-    private VertexSupportMap _hull;
+    private HullSupport _hull;
 
     private enum Kind : byte
     {
@@ -32,7 +32,8 @@ internal struct ColliderShape : ISupportMappable
     public static ColliderShape Capsule(float radius, float halfLength)
         => new() { _kind = Kind.Capsule, _capsule = SupportPrimitives.CreateCapsule(radius, halfLength) };
 
-    public static ColliderShape Hull(ReadOnlySpan<JVector> corners) => new() { _kind = Kind.Hull, _hull = new VertexSupportMap(corners) };
+    /// <summary>The first <paramref name="count"/> of <paramref name="corners"/>, read in place: the caller keeps the buffer unchanged while the shape is in use.</summary>
+    public static ColliderShape Hull(JVector[] corners, int count) => new() { _kind = Kind.Hull, _hull = new HullSupport(corners, count) };
 
     public readonly void SupportMap(in JVector direction, out JVector result)
     {

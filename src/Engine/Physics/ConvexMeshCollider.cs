@@ -15,9 +15,10 @@ public sealed class ConvexMeshCollider : Collider
     private Mesh? _builtMesh;
     private int _builtVersion;
 
-    // Shared by every hull build (physics runs on the main thread); the shape keeps its own copy of the corners.
+    // Shared by every hull build (physics runs on the main thread).
     private static Vector3[] _scaled = [];
-    private static JVector[] _points = [];
+    // This collider's corners, which its shape reads in place: refilled by each rebuild, grown only when a hull has more.
+    private JVector[] _corners = [];
 
     public Mesh? Mesh
     {
@@ -52,16 +53,15 @@ public sealed class ConvexMeshCollider : Collider
             scaled[i] = vertices[i] * scale;
         }
         var corners = ConvexHull.Corners(scaled);
-        if (_points.Length < corners.Length)
+        if (_corners.Length < corners.Length)
         {
-            _points = new JVector[Math.Max(corners.Length, _points.Length * 2)];
+            _corners = new JVector[Math.Max(corners.Length, _corners.Length * 2)];
         }
-        var points = _points.AsSpan(0, corners.Length);
         for (var i = 0; i < corners.Length; i++)
         {
-            points[i] = corners[i];
+            _corners[i] = corners[i];
         }
-        shape = ColliderShape.Hull(points);
+        shape = ColliderShape.Hull(_corners, corners.Length);
         return true;
     }
 }

@@ -44,4 +44,39 @@ public sealed class LogFileTests : IDisposable
         var told = failures.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.StartsWith("[Log] Cannot write /dev/full: No space left on device", Assert.Single(told));
     }
+
+    [Fact]
+    public void Each_line_is_written_whole_with_its_stamp_and_tag_whatever_came_before_it()
+    {
+        var path = Path.Combine(_folder, "game.log");
+        // Longer than the sink's and the file's first buffers, with characters of two to four bytes; then short ones.
+        var lines = new (LogLevel Level, string Tag, string Message)[]
+        {
+            (LogLevel.Info, "INFO ", "short"),
+            (LogLevel.Warning, "WARN ", string.Concat(Enumerable.Repeat("d\u00e9j\u00e0 \u4e2d \ud83d\ude00 ", 60))),
+            (LogLevel.Notice, "NOTE ", "after a long one"),
+            (LogLevel.Error, "ERROR", ""),
+            (LogLevel.Info, "INFO ", new string('x', 2000)),
+            (LogLevel.Info, "INFO ", "z"),
+        };
+        var before = DateTime.UtcNow;
+        using (var sink = new FileLogSink(path))
+        {
+            foreach (var (level, _, message) in lines)
+            {
+                sink.Write(level, message);
+            }
+        }
+
+        var written = File.ReadAllLines(path);
+        Assert.Equal(lines.Length, written.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var stamp = written[i][..written[i].IndexOf(' ')];
+            Assert.Equal($"{stamp} {lines[i].Tag} {lines[i].Message}", written[i]);
+            var at = DateTime.Parse(stamp, null, System.Globalization.DateTimeStyles.RoundtripKind);
+            Assert.Equal(DateTimeKind.Utc, at.Kind);
+            Assert.InRange(at, before, DateTime.UtcNow);
+        }
+    }
 }

@@ -78,6 +78,24 @@ public sealed class RoutineTests : IDisposable
             Steps.Add("outer done");
         }
 
+        public IEnumerator Ticks(string tag, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                Steps.Add($"{tag} {Time.FrameCount}");
+                yield return null;
+            }
+            Steps.Add($"{tag} ends {Time.FrameCount}");
+        }
+
+        /// <summary>What a delayed call does, written as an iterator.</summary>
+        public IEnumerator FirstWaitThen(List<string> steps, object wait)
+        {
+            steps.Add($"first {Time.FrameCount}");
+            yield return wait;
+            steps.Add($"then {Time.FrameCount}");
+        }
+
         private IEnumerator Inner()
         {
             yield return null;
@@ -167,5 +185,69 @@ public sealed class RoutineTests : IDisposable
         runner.StopRoutine(ticking);
         _host.RunFrames(3);
         Assert.Equal(new[] { "tick 1", "inner done", "outer done", "tick 2" }, runner.Steps);
+    }
+
+    [Fact]
+    public void A_finished_handle_given_back_runs_the_next_routine_as_a_new_one_would_and_one_still_in_use_is_never_taken()
+    {
+        var runner = Build();
+        var other = runner.SceneObject.AddComponent<Runner>();
+        var first = runner.StartRoutine(runner.Ticks("first", 1));
+        _host.RunFrames(2);
+        Assert.True(first.IsDone);
+
+        var frame = Time.FrameCount;
+        var running = runner.StartRoutine(runner.Ticks("long", 3));
+        var again = runner.StartRoutine(runner.Ticks("again", 2), first);
+        Assert.Same(first, again);
+        Assert.False(again.IsDone);
+        // Given back, it runs after the routines started before it, as a new one would, not from its old place.
+        _host.RunFrames(3);
+        Assert.Equal([
+            $"long {frame}", $"again {frame}",
+            $"long {frame + 1}", $"again {frame + 1}",
+            $"long {frame + 2}", $"again ends {frame + 2}",
+            $"long ends {frame + 3}",
+        ], runner.Steps.Skip(2));
+
+        // Still running, another component's, or finished but not yet let go by the loop: a new handle each time.
+        var busy = runner.StartRoutine(runner.Ticks("busy", 5));
+        Assert.NotSame(busy, runner.StartRoutine(runner.Ticks("beside", 1), busy));
+        Assert.NotSame(again, other.StartRoutine(other.Ticks("other", 1), again));
+        var instant = runner.StartRoutine(runner.Ticks("instant", 0));
+        Assert.True(instant.IsDone);
+        Assert.NotSame(instant, runner.StartRoutine(runner.Ticks("next", 0), instant));
+        _host.Step();
+        Assert.False(busy.IsDone);
+    }
+
+    [Fact]
+    public void Delayed_calls_run_in_the_same_frames_as_the_iterator_they_stand_for_overlapping_and_after_a_stop()
+    {
+        var runner = Build();
+        var ours = new List<string>();
+        var iterated = new List<string>();
+        var calls = new DelayedCalls<Runner>(runner, _ => ours.Add($"first {Time.FrameCount}"), _ => ours.Add($"then {Time.FrameCount}"));
+        var wait = new WaitSeconds(0.05f);
+        void Both()
+        {
+            calls.Start(wait);
+            runner.StartRoutine(runner.FirstWaitThen(iterated, wait));
+        }
+        Both();
+        _host.Step();
+        Both();
+        _host.RunFrames(6);
+        Both();
+        _host.Step();
+        // Stopped half way by a deactivation, a run is never finished; the next start begins afresh.
+        runner.SceneObject.SetActive(false);
+        runner.SceneObject.SetActive(true);
+        Both();
+        _host.RunFrames(6);
+
+        Assert.Equal(iterated, ours);
+        Assert.Equal(4, ours.Count(s => s.StartsWith("first")));
+        Assert.Equal(3, ours.Count(s => s.StartsWith("then")));
     }
 }

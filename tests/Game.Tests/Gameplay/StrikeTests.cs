@@ -96,8 +96,12 @@ public sealed class StrikeTests : IDisposable
         var firstStrike = new List<LaserBeam>();
         var pairs = new List<(LaserBeam Reused, LaserBeam Fresh)>();
         var secondStrike = false;
-        runner.BeamFired += (enemy, _) =>
+        // The strike itself is used again too: its beams count from 0 again and strike only its own enemies.
+        var events = new List<(bool Second, string Kind, BasicEnemy Enemy, int Place)>();
+        runner.EnemyStruck += (enemy, place) => events.Add((secondStrike, "struck", enemy, place));
+        runner.BeamFired += (enemy, place) =>
         {
+            events.Add((secondStrike, "fired", enemy, place));
             var fired = Beams().Single(b => b.GetComponent<VisualEffect>()!.Age == 0f && !pairs.Any(p => p.Fresh == b));
             if (!secondStrike)
             {
@@ -139,6 +143,8 @@ public sealed class StrikeTests : IDisposable
             }
         });
 
+        Assert.Equal([(true, "fired", spared, 0), (true, "struck", spared, 0)], events.Where(e => e.Second));
+        Assert.Equal(["fired 0", "struck 0", "fired 1", "struck 1", "fired 2", "struck 2"], events.Where(e => !e.Second).Select(e => $"{e.Kind} {e.Place}"));
         var reusedBeam = Assert.Single(pairs).Reused;
         Assert.Contains(reusedBeam, firstStrike);
         Assert.True(framesCompared > 10);

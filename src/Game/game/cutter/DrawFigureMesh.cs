@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Brevant.InputController;
@@ -51,6 +50,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>The released lines' copies, each used again once its shrink is over.</summary>
     private readonly ReusedCopies<LineRenderer> lineCopies = new(static copy => copy.SceneObject);
     private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
+    private DelayedCalls<DrawFigureMesh>? cutEnded;
 
     public event EventHandler? OnCutEnded;
 
@@ -114,7 +114,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         {
             CloseZone();
             current.DeactivateAfter(ZoneLifetime);
-            StartRoutine(CallbackInvoke());
+            (cutEnded ??= new DelayedCalls<DrawFigureMesh>(this, null, static drawer => drawer.OnCutEnded?.Invoke())).Start(CutEndedWait);
         }
         Fake();
     }
@@ -212,12 +212,6 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     private MeshHolder ZoneMesh()
         => current!.GetComponent<MeshHolder>() ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone {current.Name} has no mesh holder");
-
-    private IEnumerator CallbackInvoke()
-    {
-        yield return CutEndedWait;
-        OnCutEnded?.Invoke();
-    }
 
     /// <summary>A copy of the line takes its place and shrinks to its centre.</summary>
     private void Fake()

@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Brevant.Player;
@@ -34,7 +33,9 @@ public class BasicEnemy : ScriptComponent
     private bool canAttack = true;
     // Made with the enemy rather than on each blow or death.
     private Action destroySelf = null!;
-    private WaitSeconds? attackWait;
+    private WaitSeconds attackWait = null!;
+    private DelayedCalls<BasicEnemy> attackPause = null!;
+    private DelayedCalls<BasicEnemy>? flashCooldown;
     [Serialized] internal float delayBetweenAttacks = 1f;
     [Serialized] internal SceneObject deathFx = null!;
     [Serialized] internal SkinnedMeshRenderer meshRenderer = null!;
@@ -47,6 +48,8 @@ public class BasicEnemy : ScriptComponent
         AiPath = Required<PathMover>();
         seeker = Required<PathSearcher>();
         destroySelf = () => SceneObject.Destroy();
+        attackPause = new DelayedCalls<BasicEnemy>(this, static e => e.canAttack = false, static e => e.canAttack = true);
+        attackWait = new WaitSeconds(delayBetweenAttacks);
     }
 
     /// <summary>Starts the chase of <paramref name="playerHolder"/>; harmless unless <paramref name="canDealDamage"/>.</summary>
@@ -78,7 +81,11 @@ public class BasicEnemy : ScriptComponent
             return;
         }
         runner.ReciveDamage(1f);
-        StartRoutine(WaitForDelay());
+        if (attackWait.Seconds != delayBetweenAttacks)
+        {
+            attackWait = new WaitSeconds(delayBetweenAttacks);
+        }
+        attackPause.Start(attackWait);
     }
 
     /// <summary>
@@ -111,7 +118,7 @@ public class BasicEnemy : ScriptComponent
         {
             return;
         }
-        StartRoutine(Cooldown());
+        (flashCooldown ??= new DelayedCalls<BasicEnemy>(this, static e => e.canBeEffectedAgain = false, static e => e.canBeEffectedAgain = true)).Start(FlashCooldownWait);
         var material = meshRenderer.Material!;
         var rising = material.TweenColor(Material.EmissionColorProperty, Color.White, FlashHalfDuration)
             .OnComplete(() => material.TweenColor(Material.EmissionColorProperty, cachedColor, FlashHalfDuration));
@@ -133,24 +140,6 @@ public class BasicEnemy : ScriptComponent
             tween.Kill();
         }
         colorTween.Clear();
-    }
-
-    private IEnumerator Cooldown()
-    {
-        canBeEffectedAgain = false;
-        yield return FlashCooldownWait;
-        canBeEffectedAgain = true;
-    }
-
-    private IEnumerator WaitForDelay()
-    {
-        canAttack = false;
-        if (attackWait == null || attackWait.Seconds != delayBetweenAttacks)
-        {
-            attackWait = new WaitSeconds(delayBetweenAttacks);
-        }
-        yield return attackWait;
-        canAttack = true;
     }
 
     private T Required<T>() where T : Component

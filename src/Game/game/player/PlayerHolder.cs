@@ -40,8 +40,8 @@ public class PlayerHolder : ScriptComponent
     private PathFollower splineFollower = null!;
     private CharacterHealth health = null!;
     private bool dead;
-    // A strike's order is handed back once its last beam has gone, for a later strike.
-    private readonly Stack<List<BasicEnemy>> strikeOrders = new();
+    // A strike is handed back once its last beam has gone, for a later strike.
+    private readonly Stack<Strike> strikes = new();
     private readonly List<float> strikeDistances = new();
     private WaitSeconds? beamWait;
     /// <summary>Every beam made for a strike, kept for later strikes once switched off.</summary>
@@ -149,7 +149,8 @@ public class PlayerHolder : ScriptComponent
     public void DoLaser(List<BasicEnemy> enemys)
     {
         var position = Transform.Position;
-        var ordered = strikeOrders.Count > 0 ? strikeOrders.Pop() : new List<BasicEnemy>();
+        var strike = strikes.Count > 0 ? strikes.Pop() : new Strike(this);
+        var ordered = strike.Order;
         strikeDistances.Clear();
         foreach (var enemy in enemys)
         {
@@ -167,7 +168,8 @@ public class PlayerHolder : ScriptComponent
             ordered.Insert(at, enemy);
             strikeDistances.Insert(at, distance);
         }
-        StartRoutine(DoLaserEffect(ordered));
+        strike.Begin();
+        strike.Run = StartRoutine(strike, strike.Run);
     }
 
     private void HealthOnChanged(float deltaamount, float amount, float max)
@@ -243,30 +245,66 @@ public class PlayerHolder : ScriptComponent
         }
     }
 
-    private IEnumerator DoLaserEffect(List<BasicEnemy> positions)
+    /// <summary>
+    /// One strike's beams, nearest enemy first, one every half of the beam's duration; the enemy dies as the next beam
+    /// sets off. Written out as steps rather than as an iterator method so that later strikes run it again.
+    /// </summary>
+    private sealed class Strike(PlayerHolder runner) : IEnumerator
     {
-        var d = firstLaser.GetDuration();
-        var fired = 0;
-        while (positions.Count > 0)
+        private float duration;
+        private int fired;
+        private BasicEnemy? aimed;
+        private bool begun;
+
+        public List<BasicEnemy> Order { get; } = new();
+
+        public Routine? Run { get; set; }
+
+        public object? Current { get; private set; }
+
+        public void Begin()
         {
-            var enemy = positions[0];
-            positions.RemoveAt(0);
-            // An enemy that an earlier strike already took away gets neither a beam nor a second death.
-            if (enemy == null)
-            {
-                continue;
-            }
-            var beam = TakeBeam();
-            beam.Fire(enemy.Transform, 2f * d);
-            BeamFired?.Invoke(enemy, fired++);
-            yield return BeamWait(0.5f * d);
-            if (enemy != null)
-            {
-                enemy.Kill();
-                EnemyStruck?.Invoke(enemy, fired - 1);
-            }
+            begun = false;
+            aimed = null;
+            Current = null;
         }
-        strikeOrders.Push(positions);
+
+        public bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                duration = runner.firstLaser.GetDuration();
+                fired = 0;
+            }
+            else if (aimed != null)
+            {
+                aimed.Kill();
+                runner.EnemyStruck?.Invoke(aimed, fired - 1);
+            }
+            aimed = null;
+            Current = null;
+            while (Order.Count > 0)
+            {
+                var enemy = Order[0];
+                Order.RemoveAt(0);
+                // An enemy that an earlier strike already took away gets neither a beam nor a second death.
+                if (enemy == null)
+                {
+                    continue;
+                }
+                var beam = runner.TakeBeam();
+                beam.Fire(enemy.Transform, 2f * duration);
+                runner.BeamFired?.Invoke(enemy, fired++);
+                aimed = enemy;
+                Current = runner.BeamWait(0.5f * duration);
+                return true;
+            }
+            runner.strikes.Push(this);
+            return false;
+        }
+
+        public void Reset() => Begin();
     }
 
     /// <summary>A beam switched off since an earlier strike, set up afresh, or else a new copy of the runner's.</summary>
