@@ -12,6 +12,8 @@ namespace Game.Tests.EndToEnd;
 /// <summary>A level with every value at its bound passes the check, so it must also open and play.</summary>
 public sealed class LevelAtBoundsTests : IDisposable
 {
+    private const float FarFromRunner = 10f;
+
     private readonly LevelFolder _folder = new();
 
     public void Dispose()
@@ -42,7 +44,10 @@ public sealed class LevelAtBoundsTests : IDisposable
         Assert.Empty(run.Logs.Errors);
         // Even those let loose at the far edges of the ground head for the runner.
         var runner = Scene.FindFirst<Brevant.Player.PlayerHolder>()!.Transform.Position;
-        var still = enemies.Where((e, i) => e != null && Vector3.Distance(e.Transform.Position, released[i]) < 1f).ToList();
+        // One let loose beside the idle runner may already stand at it, boxed in by the crowd: only the far ones count.
+        var far = enemies.Where((e, i) => Vector3.Distance(released[i], runner) > FarFromRunner).ToList();
+        Assert.True(far.Count > enemies.Count / 2, $"only {far.Count} of {enemies.Count} enemies let loose far from the runner");
+        var still = far.Where(e => e != null && Vector3.Distance(e.Transform.Position, released[enemies.IndexOf(e)]) < 1f).ToList();
         Assert.True(still.Count == 0, $"{still.Count} of {enemies.Count} enemies did not move: " + string.Join("; ", still.Select(e => $"{e.Transform.Position} ({Vector3.Distance(e.Transform.Position, runner):0.0} from the runner)")));
     }
 
