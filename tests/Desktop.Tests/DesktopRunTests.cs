@@ -5,27 +5,19 @@ using Engine.Loop;
 namespace Desktop.Tests;
 
 /// <summary>The game as a player starts it, in its window, quitting after a few frames.</summary>
-public sealed class DesktopRunTests : IDisposable
+public sealed class DesktopRunTests() : EngineTestFolder("loopstrike-desktop-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-desktop-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [DisplayFact]
     public void The_game_opens_its_window_writes_a_screenshot_and_quits_with_success()
     {
-        var shot = Path.Combine(_folder, "shots", "game.png");
+        var shot = Path.Combine(Folder, "shots", "game.png");
 
-        var exitCode = GameRunner.Run(new DesktopOptions(_folder, Headless: false, MaxFrames: 3, FixedStep: true, Seed: 1, Screenshot: shot));
+        var exitCode = GameRunner.Run(new DesktopOptions(Folder, Headless: false, MaxFrames: 3, FixedStep: true, Seed: 1, Screenshot: shot));
 
         Assert.Equal(0, exitCode);
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.Contains("[Window] First frame drawn", File.ReadAllText(Path.Combine(_folder, "game.log")));
+        Assert.Contains("[Window] First frame drawn", File.ReadAllText(Path.Combine(Folder, "game.log")));
     }
 
     /// <summary>
@@ -35,7 +27,7 @@ public sealed class DesktopRunTests : IDisposable
     [DisplayFact]
     public void A_start_given_a_previous_starts_compile_profile_logs_the_same_lines()
     {
-        var (first, second) = (Path.Combine(_folder, "first"), Path.Combine(_folder, "second"));
+        var (first, second) = (Path.Combine(Folder, "first"), Path.Combine(Folder, "second"));
 
         Assert.Equal(0, RunProgram(first));
         var profile = new FileInfo(Path.Combine(first, StartupJitProfile.FileName));
@@ -72,10 +64,10 @@ public sealed class DesktopRunTests : IDisposable
     [DisplayFact]
     public void A_catalogue_that_cannot_be_read_stops_the_window_run_as_it_stops_a_headless_one()
     {
-        var levels = Directory.CreateDirectory(Path.Combine(_folder, "no-levels")).FullName;
-        var headless = Assert.ThrowsAny<Exception>(() => GameRunner.Run(new DesktopOptions(Path.Combine(_folder, "headless"), Headless: true, MaxFrames: 3, FixedStep: true, Seed: 1, LevelsDir: levels)));
+        var levels = Directory.CreateDirectory(Path.Combine(Folder, "no-levels")).FullName;
+        var headless = Assert.ThrowsAny<Exception>(() => GameRunner.Run(new DesktopOptions(Path.Combine(Folder, "headless"), Headless: true, MaxFrames: 3, FixedStep: true, Seed: 1, LevelsDir: levels)));
         PlayerLoop.ResetAll();
-        var windowData = Path.Combine(_folder, "window");
+        var windowData = Path.Combine(Folder, "window");
 
         var window = Assert.ThrowsAny<Exception>(() => GameRunner.Run(new DesktopOptions(windowData, Headless: false, MaxFrames: 3, FixedStep: true, Seed: 1, LevelsDir: levels)));
 

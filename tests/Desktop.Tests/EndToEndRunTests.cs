@@ -2,23 +2,14 @@ using System.Diagnostics;
 using Brevant.Content.Autoplay;
 using Brevant.Content.Visuals;
 using Engine;
-using Engine.Loop;
 using Tamsel.User.Prefs;
 
 namespace Desktop.Tests;
 
 /// <summary>The executable's own runs: the built-in player headless and in the window, and a bad level file at start-up.</summary>
-public sealed class EndToEndRunTests : IDisposable
+public sealed class EndToEndRunTests() : EngineTestFolder("loopstrike-e2e-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-e2e-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private string DataDir => Path.Combine(_folder, "data");
+    private string DataDir => Path.Combine(Folder, "data");
 
     [Fact]
     public void Headless_the_built_in_player_wins_the_first_level_and_quits_once_its_end_screen_has_opened()
@@ -63,7 +54,7 @@ public sealed class EndToEndRunTests : IDisposable
     public async Task A_wrong_level_file_stops_the_game_at_start_up_naming_the_file_and_the_field()
     {
         var broken = EndToEndLevels.Level(tutorial: false, length: 12, spawners: "[]").Replace("\"groundWidth\": 40", "\"groundWidth\": -40");
-        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"), broken);
+        var levels = EndToEndLevels.Write(Path.Combine(Folder, "levels"), broken);
         var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LoopStrike.exe" : "LoopStrike");
         var start = new ProcessStartInfo(executable, ["--headless", "--levels", levels, "--data-dir", DataDir])
         {
@@ -86,8 +77,8 @@ public sealed class EndToEndRunTests : IDisposable
     [DisplayFact]
     public void In_the_window_the_built_in_player_leaves_pictures_of_the_level_start_a_loop_a_strike_the_overlay_the_pause_panel_and_the_victory_screen()
     {
-        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
-        var shots = Path.Combine(_folder, "shots");
+        var levels = EndToEndLevels.Write(Path.Combine(Folder, "levels"));
+        var shots = Path.Combine(Folder, "shots");
 
         var exitCode = GameRunner.Run(new DesktopOptions(DataDir, Headless: false, MaxFrames: 6_000, FixedStep: true, Seed: 5,
             Autoplay: AutoplayMode.Full, QuitAfterLevels: 2, LevelsDir: levels, MomentShots: shots));
@@ -118,8 +109,8 @@ public sealed class EndToEndRunTests : IDisposable
     [DisplayFact]
     public void In_the_window_a_run_that_quits_on_its_end_screen_leaves_a_picture_of_that_screen()
     {
-        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"));
-        var shots = Path.Combine(_folder, "shots");
+        var levels = EndToEndLevels.Write(Path.Combine(Folder, "levels"));
+        var shots = Path.Combine(Folder, "shots");
 
         GameRunner.Run(new DesktopOptions(DataDir, Headless: false, MaxFrames: 6_000, FixedStep: true, Seed: 5,
             Autoplay: AutoplayMode.Full, QuitAfterLevels: 1, LevelsDir: levels, MomentShots: shots));
@@ -135,10 +126,10 @@ public sealed class EndToEndRunTests : IDisposable
             [ { "position": { "x": 3, "z": 14 }, "trigger": { "x": 15, "y": 4, "z": 14 }, "count": 10,
                 "scatter": { "x": 1.5, "z": 2 }, "harmless": false, "chaseSpeed": 4.5 } ]
             """).Replace("\"amount\": 5", "\"amount\": 3");
-        var levels = EndToEndLevels.Write(Path.Combine(_folder, "levels"), harmful);
+        var levels = EndToEndLevels.Write(Path.Combine(Folder, "levels"), harmful);
         // A tutorial without enemies: the player that only taps would wait for ever on the tutorial's hand.
         File.WriteAllText(Path.Combine(levels, "short-tutorial.json"), EndToEndLevels.Level(tutorial: true, length: 12, spawners: "[]"));
-        var shots = Path.Combine(_folder, "shots");
+        var shots = Path.Combine(Folder, "shots");
 
         // The tutorial, then the level lost twice: the first defeat screen is watched as it fades in.
         var exitCode = GameRunner.Run(new DesktopOptions(DataDir, Headless: false, MaxFrames: 6_000, FixedStep: true, Seed: 5,

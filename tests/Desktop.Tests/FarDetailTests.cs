@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Loop;
 using Engine.Raylib;
 using Engine.Rendering;
 using static Desktop.Tests.PixelScan;
@@ -8,18 +7,10 @@ using static Desktop.Tests.TestWindow;
 
 namespace Desktop.Tests;
 
-public sealed class FarDetailTests : IDisposable
+public sealed class FarDetailTests() : EngineTestFolder("loopstrike-far-")
 {
     private static readonly Color Near = new(0.9f, 0.1f, 0.1f);
     private static readonly Color Far = new(0.1f, 0.2f, 0.9f);
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-far-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
 
     [DisplayFact]
     public void A_mesh_is_drawn_as_its_coarser_stand_in_only_where_it_is_beyond_the_stand_ins_distance()
@@ -35,7 +26,7 @@ public sealed class FarDetailTests : IDisposable
 
     private (int Near, int Far) Pixels(bool standIn)
     {
-        var path = Path.Combine(_folder, $"{standIn}.png");
+        var path = Path.Combine(Folder, $"{standIn}.png");
         Run(() => Build(standIn), new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = path });
         var image = PngImage.Read(path);
         return (Count(image, Near), Count(image, Far));

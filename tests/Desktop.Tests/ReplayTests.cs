@@ -1,24 +1,15 @@
 using System.Numerics;
 using Brevant.Content.Autoplay;
-using Engine.Loop;
 using Engine.Replays;
 
 namespace Desktop.Tests;
 
 /// <summary>Runs recorded and played again through the executable's own runner: the same reports, health and final state.</summary>
-public sealed class ReplayTests : IDisposable
+public sealed class ReplayTests() : EngineTestFolder("loopstrike-replay-tests-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-replay-tests-").FullName;
+    private string DataDir => Path.Combine(Folder, "data");
 
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
-
-    private string DataDir => Path.Combine(_folder, "data");
-
-    private string TapePath => Path.Combine(_folder, "run.replay");
+    private string TapePath => Path.Combine(Folder, "run.replay");
 
     [Fact]
     public void A_built_in_player_run_over_three_levels_replays_to_the_same_reports_and_digest_without_touching_the_profile()
@@ -40,7 +31,7 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void A_run_of_hand_made_strokes_that_ends_in_defeat_replays_to_the_same_digest()
     {
-        var levels = WriteDangerousLevel(Path.Combine(_folder, "levels"));
+        var levels = WriteDangerousLevel(Path.Combine(Folder, "levels"));
         // The tutorial first, so the recorded run starts from a saved profile on the dangerous level.
         GameRunner.Run(new DesktopOptions(DataDir, Headless: true, MaxFrames: 20_000, FixedStep: true, Seed: 4,
             Autoplay: AutoplayMode.Full, QuitAfterLevels: 1, LevelsDir: levels));
@@ -91,7 +82,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("other levels", "was recorded on other levels")]
     public void A_record_that_cannot_be_played_is_refused_with_its_reason(string fault, string message)
     {
-        var levels = WriteDangerousLevel(Path.Combine(_folder, "levels"));
+        var levels = WriteDangerousLevel(Path.Combine(Folder, "levels"));
         GameRunner.Run(new DesktopOptions(DataDir, Headless: true, MaxFrames: 60, FixedStep: true, Seed: 1, LevelsDir: levels, Record: TapePath));
         var lines = File.ReadAllLines(TapePath).ToList();
         switch (fault)

@@ -1,25 +1,16 @@
 using System.Diagnostics;
-using Engine.Loop;
 
 namespace Desktop.Tests;
 
 /// <summary>The executable's sound: the effects it exports, and a window run on a machine without an audio device.</summary>
-public sealed class SoundRunTests : IDisposable
+public sealed class SoundRunTests() : EngineTestFolder("loopstrike-sound-")
 {
     private const string NoDeviceLine = "[Audio] No audio device: the game runs silently";
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-sound-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
 
     [Fact]
     public void Export_sounds_writes_every_effect_as_a_short_distinct_wav_that_is_heard_and_ends_softly_and_the_music_as_a_seamless_loop()
     {
-        var folder = Path.Combine(_folder, "sounds");
+        var folder = Path.Combine(Folder, "sounds");
 
         var exitCode = CommandLine.Build(_ => throw new InvalidOperationException("the game must not start")).Parse(["export-sounds", folder]).Invoke();
 
@@ -68,7 +59,7 @@ public sealed class SoundRunTests : IDisposable
 
     private async Task<(int ExitCode, List<string> Output, string Errors, string Log)> RunWindow(string name, params string[] extra)
     {
-        var data = Path.Combine(_folder, name);
+        var data = Path.Combine(Folder, name);
         var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "LoopStrike.exe" : "LoopStrike");
         var start = new ProcessStartInfo(executable, ["--max-frames", "20", "--fixed-step", "--data-dir", data, "--screenshot", Path.Combine(data, "shot.png"), .. extra])
         {

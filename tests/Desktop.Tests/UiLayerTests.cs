@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Engine.Loop;
 using Engine.Raylib;
 using Engine.UI;
 using static Desktop.Tests.PixelScan;
@@ -12,7 +11,7 @@ namespace Desktop.Tests;
 /// The UI drawn in the window. The window is 540x960 and the canvas is authored for 1080x1920, so one reference
 /// unit is half a pixel. The screenshot counts rows from the top: a screen y of h is row 960 - h.
 /// </summary>
-public sealed class UiLayerTests : IDisposable
+public sealed class UiLayerTests() : EngineTestFolder("loopstrike-ui-")
 {
     private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
@@ -22,18 +21,10 @@ public sealed class UiLayerTests : IDisposable
     private static readonly Color Orange = new(1f, 0.5f, 0f);
     private static readonly Color Purple = new(0.5f, 0f, 1f);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-ui-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [DisplayFact]
     public void Images_and_labels_land_where_their_rectangles_say_with_fill_shape_mask_and_stripes()
     {
-        var path = Path.Combine(_folder, "ui.png");
+        var path = Path.Combine(Folder, "ui.png");
 
         Run(BuildUi, new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = path }, new UiLayer());
 

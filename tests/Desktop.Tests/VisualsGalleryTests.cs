@@ -11,17 +11,9 @@ namespace Desktop.Tests;
 /// The visual building blocks in the window at 540×960. Set LOOPSTRIKE_GALLERY_DIR to keep the pictures
 /// (gallery-running.png, gallery-finish.png, gallery-closeup.png, gallery-screens.png) in that folder for a look.
 /// </summary>
-public sealed class VisualsGalleryTests : IDisposable
+public sealed class VisualsGalleryTests() : EngineTestFolder("loopstrike-gallery-")
 {
     private const string KeepFolderVariable = "LOOPSTRIKE_GALLERY_DIR";
-
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-gallery-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
 
     [DisplayFact]
     public void Mid_run_the_runner_enemies_line_fill_and_beams_all_show_where_the_camera_puts_them()
@@ -92,7 +84,7 @@ public sealed class VisualsGalleryTests : IDisposable
     private PngImage Shoot(Action scene, string name, int frames, IScreenLayer? layer = null)
     {
         var keep = Environment.GetEnvironmentVariable(KeepFolderVariable);
-        var path = Path.Combine(string.IsNullOrEmpty(keep) ? _folder : keep, name);
+        var path = Path.Combine(string.IsNullOrEmpty(keep) ? Folder : keep, name);
         PlayerLoop.ResetAll();
         Scene.SetBuildList(new[] { scene });
         Scene.LoadFirst(0);

@@ -7,20 +7,12 @@ using static Desktop.Tests.TestWindow;
 
 namespace Desktop.Tests;
 
-public sealed class WindowHostTests : IDisposable
+public sealed class WindowHostTests() : EngineTestFolder("loopstrike-window-")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-window-").FullName;
-
-    public void Dispose()
-    {
-        PlayerLoop.ResetAll();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     [DisplayFact]
     public void Screenshot_shows_the_demo_scene_the_right_way_round()
     {
-        var path = Path.Combine(_folder, "demo.png");
+        var path = Path.Combine(Folder, "demo.png");
         DemoScene.QuitRecorder.Quits = 0;
 
         var report = Run(DemoScene.Build, new WindowOptions { MaxFrames = 3, FixedStep = true, ScreenshotPath = path });
@@ -44,11 +36,11 @@ public sealed class WindowHostTests : IDisposable
     [DisplayFact]
     public void Screenshot_of_an_earlier_frame_and_a_frame_that_never_comes()
     {
-        var early = Path.Combine(_folder, "early.png");
+        var early = Path.Combine(Folder, "early.png");
         Run(DemoScene.Build, new WindowOptions { MaxFrames = 5, FixedStep = true, ScreenshotPath = early, ScreenshotFrame = 2 });
         Assert.True(File.Exists(early));
 
-        var never = Path.Combine(_folder, "never.png");
+        var never = Path.Combine(Folder, "never.png");
         var error = Assert.Throws<InvalidOperationException>(() =>
             Run(DemoScene.Build, new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = never, ScreenshotFrame = 4 }));
         Assert.Contains("before frame 4", error.Message);
@@ -64,7 +56,7 @@ public sealed class WindowHostTests : IDisposable
             Scene.SetBuildList(new Action[] { DemoScene.Build });
             Scene.LoadFirst(0);
             var window = new WindowHost(new WindowOptions { MaxFrames = 3, FixedStep = true, KeepsPictures = keeps });
-            var path = Path.Combine(_folder, name);
+            var path = Path.Combine(Folder, name);
             string? error = null;
             var passes = 0;
             window.BeforeFrame = () =>
@@ -80,10 +72,10 @@ public sealed class WindowHostTests : IDisposable
         }
 
         Assert.Null(Save(keeps: true, "kept.png"));
-        var kept = PngImage.Read(Path.Combine(_folder, "kept.png"));
+        var kept = PngImage.Read(Path.Combine(Folder, "kept.png"));
         Assert.True(Centre(kept, DemoScene.Red).X > kept.Width / 2f, "the kept picture should be the demo scene");
         Assert.Contains(nameof(WindowOptions.KeepsPictures), Save(keeps: false, "not-kept.png"));
-        Assert.False(File.Exists(Path.Combine(_folder, "not-kept.png")));
+        Assert.False(File.Exists(Path.Combine(Folder, "not-kept.png")));
     }
 
     [DisplayFact]
@@ -95,8 +87,8 @@ public sealed class WindowHostTests : IDisposable
             DemoScene.Build();
             new SceneObject("Marker").AddComponent<GizmoMarker>().Color = orange;
         }
-        var on = Path.Combine(_folder, "on.png");
-        var off = Path.Combine(_folder, "off.png");
+        var on = Path.Combine(Folder, "on.png");
+        var off = Path.Combine(Folder, "off.png");
 
         Run(Scene, new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = on, ShowOverlay = true });
         Run(Scene, new WindowOptions { MaxFrames = 2, FixedStep = true, ScreenshotPath = off });

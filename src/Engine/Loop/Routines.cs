@@ -17,7 +17,7 @@ internal static class Routines
     {
         ArgumentNullException.ThrowIfNull(body);
         Routine routine;
-        if (finished is { IsDone: true, Listed: false } && finished.Owner == (object)owner)
+        if (finished is { IsDone: true, Listed: false } && ReferenceEquals(finished.Owner, owner))
         {
             routine = finished;
             routine.Restart(body);
