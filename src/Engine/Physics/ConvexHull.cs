@@ -6,23 +6,23 @@ namespace Engine.Physics;
 /// <summary>
 /// Reduces a point cloud to the corners of its convex hull, so support queries cost the corner count and not the
 /// vertex count. A cloud with no volume (a flat loop, a line, a point) is first given <see cref="MinThickness"/>
-/// in the directions it lacks, so it still makes a usable solid.
+/// in the directions it lacks, so it still makes a usable solid. An instance keeps its buffers from one hull to the
+/// next, so a rebuilt zone allocates nothing; it is not for use from two threads at once.
 /// </summary>
-internal static class ConvexHull
+internal sealed class ConvexHull
 {
     public const float MinThickness = 0.01f;
 
     private const int Attempts = 3;
     private const double CoarserTolerance = 100.0;
 
-    // Buffers kept from one hull to the next (physics runs on the main thread): a rebuilt zone allocates nothing.
-    private static readonly Builder _builder = new();
-    private static readonly List<Vector3d> _missing = new();
-    private static List<Vector3d> _cloud = new();
-    private static List<Vector3d> _thickened = new();
+    private readonly Builder _builder = new();
+    private readonly List<Vector3d> _missing = new();
+    private List<Vector3d> _cloud = new();
+    private List<Vector3d> _thickened = new();
 
     /// <summary>The corners, in the order of the points; valid until the next call.</summary>
-    public static ReadOnlySpan<Vector3> Corners(ReadOnlySpan<Vector3> points)
+    public ReadOnlySpan<Vector3> Corners(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty)
         {
@@ -144,7 +144,7 @@ internal static class ConvexHull
     }
 
     /// <summary>Every point moved half the thickness both ways along each missing direction.</summary>
-    private static List<Vector3d> Thicken(List<Vector3d> cloud, List<Vector3d> missing)
+    private List<Vector3d> Thicken(List<Vector3d> cloud, List<Vector3d> missing)
     {
         foreach (var direction in missing)
         {
@@ -184,6 +184,12 @@ internal static class ConvexHull
             _tolerance = tolerance;
             _faces.Clear();
             _faceByEdge.Clear();
+            // A closed hull of n points has at most 2n - 4 faces, three edges each, and a point sees at most all of
+            // them: sized for that, the buffers grow only for a cloud larger than any before.
+            _faces.EnsureCapacity(2 * points.Count);
+            _faceByEdge.EnsureCapacity(6 * points.Count);
+            _visible.EnsureCapacity(2 * points.Count);
+            _horizon.EnsureCapacity(3 * points.Count);
             var (a, b, c, d) = (simplex[0], simplex[1], simplex[2], simplex[3]);
             (_a, _b, _c, _d) = (a, b, c, d);
             if (Vector3d.Dot(Vector3d.Cross(points[b] - points[a], points[c] - points[a]), points[d] - points[a]) > 0)
@@ -317,6 +323,10 @@ internal static class ConvexHull
         /// <summary>False when one of the face's edges already belongs to another face.</summary>
         private bool AddFace(int a, int b, int c)
         {
+            if (_faces.Count == _faces.Capacity)
+            {
+                DropRemovedFaces();
+            }
             var normal = Vector3d.Cross(_points[b] - _points[a], _points[c] - _points[a]).Normalized();
             var face = new Face(a, b, c, normal, Vector3d.Dot(normal, _points[a]), Removed: false);
             var index = _faces.Count;
@@ -327,6 +337,32 @@ internal static class ConvexHull
                 whole &= _faceByEdge.TryAdd(face.Edge(e), index);
             }
             return whole;
+        }
+
+        /// <summary>
+        /// Makes room from the faces a point has replaced, so the list grows with the hull and not with every face
+        /// made on the way. The faces left keep their order: the search for the face that sees a point best takes
+        /// the first of equal heights.
+        /// </summary>
+        private void DropRemovedFaces()
+        {
+            // Only faces still on the hull own edges, so every edge is moved with its face.
+            var kept = 0;
+            for (var f = 0; f < _faces.Count; f++)
+            {
+                var face = _faces[f];
+                if (face.Removed)
+                {
+                    continue;
+                }
+                _faces[kept] = face;
+                for (var e = 0; e < 3; e++)
+                {
+                    CollectionsMarshal.GetValueRefOrNullRef(_faceByEdge, face.Edge(e)) = kept;
+                }
+                kept++;
+            }
+            _faces.RemoveRange(kept, _faces.Count - kept);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class ConvexMeshCollider : Collider
 
     // Shared by every hull build (physics runs on the main thread).
     private static Vector3[] _scaled = [];
+    private static readonly ConvexHull _hull = new();
     // This collider's corners, which its shape reads in place: refilled by each rebuild, grown only when a hull has more.
     private JVector[] _corners = [];
 
@@ -52,7 +53,7 @@ public sealed class ConvexMeshCollider : Collider
         {
             scaled[i] = vertices[i] * scale;
         }
-        var corners = ConvexHull.Corners(scaled);
+        var corners = _hull.Corners(scaled);
         if (_corners.Length < corners.Length)
         {
             _corners = new JVector[Math.Max(corners.Length, _corners.Length * 2)];

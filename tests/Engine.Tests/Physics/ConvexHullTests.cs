@@ -43,11 +43,13 @@ public sealed class ConvexHullTests
             var across = MathF.Sqrt(1f - up * up);
             return new Vector3(MathF.Cos(around) * across, up, MathF.Sin(around) * across);
         }).ToArray();
+        // One builder for all, as the game keeps one: what a hull leaves in its buffers must not reach the next.
+        var hull = new ConvexHull();
         for (var seed = 0; seed < 400; seed++)
         {
             var cloud = DrawnLoop(seed);
 
-            var corners = ConvexHull.Corners(cloud).ToArray();
+            var corners = hull.Corners(cloud).ToArray();
 
             Assert.True(corners.Length < cloud.Length, $"loop {seed}: {corners.Length} corners of {cloud.Length} points");
             Assert.All(corners, corner => Assert.Contains(corner, cloud));
@@ -57,5 +59,29 @@ public sealed class ConvexHullTests
                 Assert.True(corners.Max(c => Vector3.Dot(c, direction)) >= reach - 1e-5f, $"loop {seed} loses its extent along {direction}");
             }
         }
+    }
+
+    [Fact]
+    public void Rebuilding_a_hull_of_the_same_points_in_another_order_allocates_nothing()
+    {
+        // The order decides how many faces are made and dropped on the way, not how large the hull is.
+        var loop = DrawnLoop(34);
+        var hull = new ConvexHull();
+        hull.Corners(loop);
+        var random = new Random(3);
+        var shuffles = Enumerable.Range(0, 20).Select(_ =>
+        {
+            var copy = (Vector3[])loop.Clone();
+            random.Shuffle(copy);
+            return copy;
+        }).ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var shuffled in shuffles)
+        {
+            hull.Corners(shuffled);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

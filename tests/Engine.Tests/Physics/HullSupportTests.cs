@@ -26,7 +26,7 @@ public sealed class HullSupportTests
                 _ => new Vector3(Nudged(random, 3.3f), Nudged(random, 1.7f), Nudged(random, -5.1f)),
             };
         }
-        var corners = kind >= 2 ? points : ConvexHull.Corners(points).ToArray();
+        var corners = kind >= 2 ? points : new ConvexHull().Corners(points).ToArray();
         return corners.Select(c => new JVector(c.X, c.Y, c.Z)).ToArray();
     }
 
