@@ -29,5 +29,9 @@ public sealed class Figures
         Set($"{prefix}frame_ms_p99", stats.P99Ms);
         Set($"{prefix}frame_ms_max", stats.MaxMs);
         Set($"{prefix}bytes_per_frame", stats.BytesPerFrame);
+        if (stats.AllocatingFrames is { } allocating)
+        {
+            Set($"{prefix}frames_allocating", allocating);
+        }
     }
 }

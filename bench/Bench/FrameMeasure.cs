@@ -15,14 +15,20 @@ public static class FrameMeasure
         GC.WaitForPendingFinalizers();
         var times = new double[frames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var allocatingFrames = 0;
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
+            var frameStart = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             frame();
             times[i] = clock.Elapsed.TotalMilliseconds;
+            if (GC.GetAllocatedBytesForCurrentThread() != frameStart)
+            {
+                allocatingFrames++;
+            }
         }
-        var stats = FrameStats.Of(times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+        var stats = FrameStats.Of(times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) with { AllocatingFrames = allocatingFrames };
         Console.WriteLine($"{name}: {stats}");
         return stats;
     }

@@ -31,6 +31,8 @@ namespace Bench;
 /// The game's own components on a long straight level: 500 enemies spawned around the start chase the runner
 /// (navigation agents with avoidance, child hitboxes, blows on contact) while the camera follows it and a loop is
 /// drawn round a spot just ahead of the runner every second (zone, strike, beams, shrinking enemies); frames of 1/60 s.
+/// The runner outruns what is left of that crowd after some fifteen seconds, and a second crowd of 500 waits further
+/// on: its fight is the steady play measured, with what the first fight made kept for it as a level keeps it.
 /// A second run adds the game's sound cues (playing into an output that counts them) and the closed pause panel, to
 /// show what they cost.
 /// </summary>
@@ -38,6 +40,11 @@ public static class GameplayBenchmark
 {
     private const int Enemies = 500;
     private const int Spawners = 5;
+    private const int Crowds = 2;
+    /// <summary>Where the runner meets the second crowd, far beyond where it leaves the first behind.</summary>
+    private const float SecondCrowdAt = 200f;
+    /// <summary>A crowd's fight: from two seconds after it is out until its last strikes, about fifteen seconds on.</summary>
+    private const int FightWarmup = 120, FightFrames = 900;
     private const float PathLength = 400f;
     private const int LoopPoints = 24;
     private const int FramesPerLoop = 60;
@@ -66,16 +73,29 @@ public static class GameplayBenchmark
             figures.Set("spawn500_ms", spawnFrames.Max());
             figures.Set("spawn_total_ms", spawnFrames.Sum());
             figures.Set("spawn_frames", spawnFrames.Count);
-            // The crowded start, then steady play measured after a warm-up of its own.
-            figures.Set("", FrameMeasure.Report($"gameplay ({Enemies} enemies chasing the runner, a loop every second)", 120, 1800, run.Step));
-            Console.WriteLine($"gameplay: {run.Alive} enemies alive at the end, runner at z = {run.RunnerZ:0.0}");
+            // The first fight grows what the level keeps for strikes (beams, strike bodies, their lists) to its
+            // busiest: told on its own. The second crowd's fight is the steady play.
+            figures.Set("first_crowd_", FrameMeasure.Report($"gameplay, the first crowd's fight ({Enemies} enemies, a loop every second)", FightWarmup, FightFrames, run.Step));
+            figures.Set("", MeasureSecondFight(run, $"gameplay, the second crowd's fight ({Enemies} enemies, a loop every second)"));
         }
         using (var heard = new GameplayRun(withSoundAndPause: true))
         {
-            heard.Frames(10);
-            figures.Set("sound_", FrameMeasure.Report("gameplay with the sound cues and the pause panel", 120, 1800, heard.Step));
+            figures.Set("sound_", MeasureSecondFight(heard, "gameplay with the sound cues and the pause panel, the second crowd's fight"));
             Console.WriteLine($"gameplay: {heard.Sounds!.Plays} sounds played, the drawing tone asked for in {heard.Sounds.ToneFrames} frames");
         }
+    }
+
+    private static FrameStats MeasureSecondFight(GameplayRun run, string name)
+    {
+        while (run.Spawned < Crowds * Enemies)
+        {
+            run.Step();
+        }
+        var alive = run.Alive;
+        var blows = run.Blows;
+        var stats = FrameMeasure.Report(name, FightWarmup, FightFrames, run.Step);
+        Console.WriteLine($"gameplay: the fight took {alive - run.Alive} enemies and gave {run.Blows - blows:0} blows; runner at z = {run.RunnerZ:0.0}");
+        return stats;
     }
 
     /// <summary>Counts what the game plays, as a device would receive it.</summary>
@@ -252,15 +272,17 @@ public static class GameplayBenchmark
         finishCamera.Transform.LocalPosition = new Vector3(0f, 6f, 6f);
         Set(finish.AddComponent<BasicFinish>(), "camera", finishCamera.AddComponent<VirtualCamera>());
         var enemy = BuildEnemy(feedback);
-        for (var i = 0; i < Spawners; i++)
+        for (var i = 0; i < Crowds * Spawners; i++)
         {
-            // Each spawner stands in the crowd it makes and reaches back to the runner's start with its volume.
+            // Each spawner stands in the crowd it makes and reaches back with its volume to where the runner meets
+            // that crowd: the start for the first.
             var spawnerObject = new SceneObject($"Spawner {i}", root.Transform);
-            var at = new Vector3(0f, 0f, 25f + 12f * i);
+            var meetAt = i / Spawners * SecondCrowdAt;
+            var at = new Vector3(0f, 0f, meetAt + 25f + 12f * (i % Spawners));
             spawnerObject.Transform.LocalPosition = at;
             var box = spawnerObject.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Center = new Vector3(0f, 1f, -at.Z);
+            box.Center = new Vector3(0f, 1f, meetAt - at.Z);
             box.Size = new Vector3(2f, 2f, 2f);
             var spawner = spawnerObject.AddComponent<EnemySpawner>();
             Set(spawner, "enemyPrefab", enemy);
