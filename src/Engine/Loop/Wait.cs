@@ -12,6 +12,19 @@ public abstract class WaitInstruction
 public sealed class WaitSeconds(float seconds) : WaitInstruction
 {
     public float Seconds { get; } = seconds;
+
+    /// <summary>
+    /// <paramref name="kept"/> while it waits <paramref name="seconds"/>, else a new wait put in its place: a routine
+    /// that waits the same time again and again makes one wait, and a changed time is still honoured.
+    /// </summary>
+    public static WaitSeconds Kept(ref WaitSeconds? kept, float seconds)
+    {
+        if (kept is null || kept.Seconds != seconds)
+        {
+            kept = new WaitSeconds(seconds);
+        }
+        return kept;
+    }
 }
 
 /// <summary>Real seconds: unaffected by the time scale.</summary>

@@ -33,7 +33,7 @@ public class BasicEnemy : ScriptComponent
     private bool canAttack = true;
     // Made with the enemy rather than on each blow or death.
     private Action destroySelf = null!;
-    private WaitSeconds attackWait = null!;
+    private WaitSeconds? attackWait;
     private DelayedCalls<BasicEnemy> attackPause = null!;
     private DelayedCalls<BasicEnemy>? flashCooldown;
     [Serialized] internal float delayBetweenAttacks = 1f;
@@ -49,7 +49,7 @@ public class BasicEnemy : ScriptComponent
         seeker = Required<PathSearcher>();
         destroySelf = () => SceneObject.Destroy();
         attackPause = new DelayedCalls<BasicEnemy>(this, static e => e.canAttack = false, static e => e.canAttack = true);
-        attackWait = new WaitSeconds(delayBetweenAttacks);
+        WaitSeconds.Kept(ref attackWait, delayBetweenAttacks);
     }
 
     /// <summary>Starts the chase of <paramref name="playerHolder"/>; harmless unless <paramref name="canDealDamage"/>.</summary>
@@ -81,11 +81,7 @@ public class BasicEnemy : ScriptComponent
             return;
         }
         runner.ReciveDamage(1f);
-        if (attackWait.Seconds != delayBetweenAttacks)
-        {
-            attackWait = new WaitSeconds(delayBetweenAttacks);
-        }
-        attackPause.Start(attackWait);
+        attackPause.Start(WaitSeconds.Kept(ref attackWait, delayBetweenAttacks));
     }
 
     /// <summary>

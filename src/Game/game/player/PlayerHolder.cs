@@ -320,12 +320,5 @@ public class PlayerHolder : ScriptComponent
     }
 
     /// <summary>The wait between two beams, kept while the beam's duration stays the same.</summary>
-    private WaitSeconds BeamWait(float seconds)
-    {
-        if (beamWait == null || beamWait.Seconds != seconds)
-        {
-            beamWait = new WaitSeconds(seconds);
-        }
-        return beamWait;
-    }
+    private WaitSeconds BeamWait(float seconds) => WaitSeconds.Kept(ref beamWait, seconds);
 }
