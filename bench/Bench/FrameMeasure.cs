@@ -14,9 +14,9 @@ public static class FrameMeasure
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var times = new double[frames];
+        var clock = new Stopwatch();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var allocatingFrames = 0;
-        var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             var frameStart = GC.GetAllocatedBytesForCurrentThread();
