@@ -84,4 +84,20 @@ public sealed class ConvexHullTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_hull_is_the_same_whatever_its_builder_built_before()
+    {
+        // A builder that has held a large hull has room to keep every face made on the way; a new one makes room
+        // as it goes. Clouds on a grid put many points on the same faces, where the first of equal answers wins.
+        var roomy = new ConvexHull();
+        var random = new Random(5);
+        roomy.Corners(Enumerable.Range(0, 4000).Select(_ => new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle())).ToArray());
+        for (var seed = 0; seed < 200; seed++)
+        {
+            var cloud = Enumerable.Range(0, 40 + seed).Select(_ => new Vector3(random.Next(-3, 4), random.Next(0, 3), random.Next(-3, 4))).ToArray();
+
+            Assert.Equal(new ConvexHull().Corners(cloud).ToArray(), roomy.Corners(cloud).ToArray());
+        }
+    }
 }
