@@ -8,19 +8,22 @@ public sealed class ConvexHullTests
     /// <summary>
     /// A loop drawn with the finger as the drawer builds it: the start three times, then an upright sliver of three
     /// vertices (0, 0.01 and 0.02 up) every step round a circle, the ground heights carrying the rounding that a
-    /// ray meeting the ground from a camera above leaves (about 1e-6).
+    /// ray meeting the ground from a camera above leaves (about 1e-6), somewhere in the first
+    /// <paramref name="along"/> units of a level; a hand's loop is no true circle, its radius wobbling by up to
+    /// <paramref name="wobble"/> of itself.
     /// </summary>
-    private static Vector3[] DrawnLoop(int seed)
+    private static Vector3[] DrawnLoop(int seed, float along = 40f, float wobble = 0f)
     {
         var random = new Random(seed);
-        var centre = new Vector3(random.NextSingle() * 10f - 5f, 0f, random.NextSingle() * 40f);
+        var centre = new Vector3(random.NextSingle() * 10f - 5f, 0f, random.NextSingle() * along);
         var radius = 1f + seed % 7;
         var points = 10 + seed % 50;
         var vertices = new List<Vector3>();
         for (var i = 0; i < points; i++)
         {
             var angle = i * MathF.Tau / points + random.NextSingle() * 0.05f;
-            var ground = centre + new Vector3(MathF.Cos(angle) * radius, (random.NextSingle() - 0.5f) * 2e-6f, MathF.Sin(angle) * radius);
+            var reach = wobble > 0f ? radius * (1f + (random.NextSingle() - 0.5f) * 2f * wobble) : radius;
+            var ground = centre + new Vector3(MathF.Cos(angle) * reach, (random.NextSingle() - 0.5f) * 2e-6f, MathF.Sin(angle) * reach);
             if (i == 0)
             {
                 vertices.AddRange([ground, ground, ground]);
@@ -45,9 +48,11 @@ public sealed class ConvexHullTests
         }).ToArray();
         // One builder for all, as the game keeps one: what a hull leaves in its buffers must not reach the next.
         var hull = new ConvexHull();
-        for (var seed = 0; seed < 400; seed++)
+        // Round loops near the start, then wobbly ones along a long level: about one in five of those breaks the
+        // surface at the finest tolerance and is built again with a coarser one.
+        for (var seed = 0; seed < 800; seed++)
         {
-            var cloud = DrawnLoop(seed);
+            var cloud = seed < 400 ? DrawnLoop(seed) : DrawnLoop(seed, along: 400f, wobble: 0.1f);
 
             var corners = hull.Corners(cloud).ToArray();
 
