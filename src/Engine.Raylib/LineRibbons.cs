@@ -31,10 +31,7 @@ internal sealed class LineRibbons
     private void DrawLine(LineRenderer line)
     {
         var count = line.PositionCount;
-        if (_points.Length < count)
-        {
-            _points = new Vector3[Math.Max(count, _points.Length * 2)];
-        }
+        ScratchArray.Fit(ref _points, count);
         for (var i = 0; i < count; i++)
         {
             _points[i] = line.GetWorldPosition(i) + new Vector3(0f, Lift, 0f);

@@ -39,10 +39,7 @@ public sealed class RotatingLineFile : IDisposable
     {
         // Encoded into a buffer kept for the next line: a line costs no allocation once the buffer has its size.
         var length = _utf8.GetByteCount(line) + 1;
-        if (_bytes.Length < length)
-        {
-            _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
-        }
+        ScratchArray.Fit(ref _bytes, length);
         _utf8.GetBytes(line, _bytes);
         _bytes[length - 1] = (byte)'\n';
         var bytes = _bytes.AsSpan(0, length);

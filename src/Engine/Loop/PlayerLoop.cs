@@ -143,10 +143,7 @@ public static class PlayerLoop
     {
         var scripts = Scene.Scripts;
         var count = scripts.Count;
-        if (_buffer.Length < count)
-        {
-            _buffer = new ScriptComponent[Math.Max(count, _buffer.Length * 2)];
-        }
+        ScratchArray.Fit(ref _buffer, count);
         for (var i = 0; i < count; i++)
         {
             _buffer[i] = scripts[i];

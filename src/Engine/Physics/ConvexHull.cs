@@ -173,7 +173,6 @@ internal sealed class ConvexHull
         private bool[] _used = [];
         private List<Vector3d> _points = null!;
         private double _tolerance;
-        private int _a, _b, _c, _d;
 
         public ReadOnlySpan<Vector3> Corners => CollectionsMarshal.AsSpan(_corners);
 
@@ -191,7 +190,6 @@ internal sealed class ConvexHull
             _visible.EnsureCapacity(2 * points.Count);
             _horizon.EnsureCapacity(3 * points.Count);
             var (a, b, c, d) = (simplex[0], simplex[1], simplex[2], simplex[3]);
-            (_a, _b, _c, _d) = (a, b, c, d);
             if (Vector3d.Dot(Vector3d.Cross(points[b] - points[a], points[c] - points[a]), points[d] - points[a]) > 0)
             {
                 (b, c) = (c, b);
@@ -203,15 +201,12 @@ internal sealed class ConvexHull
             for (var i = 0; i < _points.Count; i++)
             {
                 // The simplex's corners are on the hull already; added again they may see a nearly coplanar neighbour.
-                if (i != _a && i != _b && i != _c && i != _d && !AddPoint(i))
+                if (i != a && i != b && i != c && i != d && !AddPoint(i))
                 {
                     return false;
                 }
             }
-            if (_used.Length < _points.Count)
-            {
-                _used = new bool[Math.Max(_points.Count, _used.Length * 2)];
-            }
+            ScratchArray.Fit(ref _used, _points.Count);
             Array.Clear(_used, 0, _points.Count);
             foreach (var face in _faces)
             {

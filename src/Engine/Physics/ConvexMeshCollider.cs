@@ -44,20 +44,14 @@ public sealed class ConvexMeshCollider : Collider
             return false;
         }
         var vertices = _mesh.VertexSpan;
-        if (_scaled.Length < vertices.Length)
-        {
-            _scaled = new Vector3[Math.Max(vertices.Length, _scaled.Length * 2)];
-        }
+        ScratchArray.Fit(ref _scaled, vertices.Length);
         var scaled = _scaled.AsSpan(0, vertices.Length);
         for (var i = 0; i < scaled.Length; i++)
         {
             scaled[i] = vertices[i] * scale;
         }
         var corners = _hull.Corners(scaled);
-        if (_corners.Length < corners.Length)
-        {
-            _corners = new JVector[Math.Max(corners.Length, _corners.Length * 2)];
-        }
+        ScratchArray.Fit(ref _corners, corners.Length);
         for (var i = 0; i < corners.Length; i++)
         {
             _corners[i] = corners[i];

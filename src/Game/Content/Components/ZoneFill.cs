@@ -18,8 +18,8 @@ public class ZoneFill : ScriptComponent
     private readonly List<Vector3> points = new();
     private int drawnVersion = -1;
 
-    private Color tintedFor;
-    private bool tinted;
+    /// <summary>The line colour the fill was last tinted for; none until the first tint.</summary>
+    private Color? tintedFor;
 
     /// <summary>Every zone writes its own mesh: two can be alive at once.</summary>
     protected override void OnCreate() => fill.Mesh = new Mesh("Zone Fill");
@@ -30,11 +30,10 @@ public class ZoneFill : ScriptComponent
         fill.Mesh!.Clear();
         drawnVersion = -1;
         var line = DrawFigureMesh.instance.lineRenderer.Material;
-        if (line != null && (!tinted || tintedFor != line.Color))
+        if (line != null && tintedFor != line.Color)
         {
             fill.GetComponent<MeshRenderer>()!.Material = DrawingLooks.ZoneFillMaterial(line.Color);
             tintedFor = line.Color;
-            tinted = true;
         }
     }
 
