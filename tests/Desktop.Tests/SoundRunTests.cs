@@ -21,7 +21,7 @@ public sealed class SoundRunTests() : EngineTestFolder("loopstrike-sound-")
         Assert.True(Rms(music) > 0.05f, "the music is (nearly) silent");
         Assert.True(MathF.Abs(music[0] - music[^1]) < 0.05f, "the music jumps where it loops");
         var clips = files.Where(clip => clip.Name != "music").ToList();
-        Assert.Equal(9, clips.Count);
+        Assert.Equal(10, clips.Count);
         foreach (var (name, samples) in clips)
         {
             var seconds = samples.Length / 44_100f;

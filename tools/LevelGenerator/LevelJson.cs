@@ -15,6 +15,10 @@ internal static class LevelJson
         text.AppendLine("{");
         text.AppendLine($"  \"tutorial\": false,");
         text.AppendLine($"  \"theme\": \"{level.Theme}\",");
+        if (level.Ink is { } ink)
+        {
+            text.AppendLine($"  \"ink\": {{ \"capacity\": {N(ink.Capacity)}, \"refill\": {N(ink.RefillPerSecond)} }},");
+        }
         text.AppendLine($"  \"groundWidth\": {N(level.GroundWidth)},");
         text.AppendLine("  \"path\": [");
         AppendLines(text, level.Path.Select(Ground));

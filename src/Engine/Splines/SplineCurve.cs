@@ -132,17 +132,32 @@ public sealed class SplineCurve
         // Open ends continue straight on, so the curve leaves its first and last points along the end segments.
         var p0 = Closed || segment > 0 ? Point(segment - 1) : p1 * 2f - p2;
         var p3 = Closed || segment + 2 < _pointCount ? Point(segment + 2) : p2 * 2f - p1;
+        (_a[segment], _b[segment], _c[segment], _d[segment]) = SmoothSegment(p0, p1, p2, p3);
+    }
 
+    /// <summary>The point a fraction <paramref name="u"/> of the way along the smooth segment from p1 to p2, between its neighbours p0 and p3.</summary>
+    public static Vector3 SmoothPoint(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)
+    {
+        var chord = p2 - p1;
+        if (chord.LengthSquared() < 1e-12f)
+        {
+            return p1;
+        }
+        var (a, b, c, d) = SmoothSegment(p0, p1, p2, p3);
+        return ((a * u + b) * u + c) * u + d;
+    }
+
+    /// <summary>The cubic's coefficients, highest power first, of the smooth segment from p1 to p2 (which differ).</summary>
+    private static (Vector3 A, Vector3 B, Vector3 C, Vector3 D) SmoothSegment(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+    {
         // Centripetal knot spacing (square root of the chord length), written as a Hermite segment from p1 to p2.
+        var chord = p2 - p1;
         var dt1 = MathF.Sqrt(chord.Length());
         var dt0 = KnotSpan(p0, p1, dt1);
         var dt2 = KnotSpan(p2, p3, dt1);
         var m1 = ((p1 - p0) / dt0 - (p2 - p0) / (dt0 + dt1) + chord / dt1) * dt1;
         var m2 = (chord / dt1 - (p3 - p1) / (dt1 + dt2) + (p3 - p2) / dt2) * dt1;
-        _a[segment] = p1 * 2f - p2 * 2f + m1 + m2;
-        _b[segment] = p1 * -3f + p2 * 3f - m1 * 2f - m2;
-        _c[segment] = m1;
-        _d[segment] = p1;
+        return (p1 * 2f - p2 * 2f + m1 + m2, p1 * -3f + p2 * 3f - m1 * 2f - m2, m1, p1);
     }
 
     /// <summary>A repeated point gives no spacing of its own; it borrows the middle segment's.</summary>

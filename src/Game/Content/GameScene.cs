@@ -45,6 +45,7 @@ internal static class GameScene
         drawer.zoneObject = templates.Zone;
         new SceneObject("First touch").AddComponent<InputHanlder>();
         new SceneObject("Development gizmos").AddComponent<DevelopmentGizmos>();
+        new SceneObject("Stroke fizzle").AddComponent<StrokeFizzle>();
         new SceneObject("Sound cues").AddComponent<SoundCues>();
 
         // Each level brings its own grid graph, which the level manager rescans as it opens the level; the scene keeps the avoidance.

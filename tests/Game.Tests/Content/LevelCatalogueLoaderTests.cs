@@ -23,6 +23,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
         Assert.True(tutorial.Tutorial);
         // Without the optional fields: the first theme.
         Assert.Equal(LevelTheme.Meadow, tutorial.Theme);
+        Assert.Null(tutorial.Ink);
 
         var level = catalogue.Entries[1].Level;
         Assert.False(level.Tutorial);
@@ -35,6 +36,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
             spawner);
         Assert.Equal(new ObstacleDefinition(new Vector3(4f, 0f, 60f), new Vector3(2f, 1.5f, 6f), ObstacleKind.Fence), Assert.Single(level.Obstacles));
         Assert.Equal(LevelTheme.Desert, level.Theme);
+        Assert.Equal(new Brevant.Cutter.InkRule(40f, 12.5f), level.Ink);
         Assert.Equal(
             new FinishDefinition(new Vector3(0f, 0f, 155f), new Vector3(2f, 3.5f, 143f), new Vector3(19f, -16f, 0f)),
             level.Finish);
@@ -79,6 +81,10 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("level-a.json", "obstacles[0].kind", "\"Barrel\"", "level-a.json: obstacles[0].kind: must be one of Crate, Rock, Tree, Fence, was \"Barrel\"")]
     [InlineData("level-a.json", "spawners[0].attackDelay", "0", "level-a.json: spawners[0].attackDelay: must be more than 0, was 0")]
     [InlineData("level-a.json", "spawners[0].triggerOffset.y", "1", "level-a.json: spawners[0].triggerOffset.y: unknown field")]
+    [InlineData("level-a.json", "ink", "{ \"capacity\": 0, \"refill\": 5 }", "level-a.json: ink.capacity: must be more than 0, was 0")]
+    [InlineData("level-a.json", "ink", "{ \"capacity\": 30, \"refill\": -1 }", "level-a.json: ink.refill: must be 0 or more, was -1")]
+    [InlineData("level-a.json", "ink", "{ \"capacity\": 1001, \"refill\": 5 }", "level-a.json: ink.capacity: must be at most 1000, was 1001")]
+    [InlineData("level-a.json", "ink", "{ \"capacity\": 30 }", "level-a.json: ink.refill: missing")]
     [InlineData("catalogue.json", "returnMode", "\"custom\"", "catalogue.json: returnMode: must be one of Default, Last, Custom, was \"custom\"")]
     [InlineData("catalogue.json", "customIndex", "2", "catalogue.json: customIndex: must be below the number of entries (2) when returnMode is Custom, was 2")]
     [InlineData("catalogue.json", "customIndex", "-1", "catalogue.json: customIndex: must be 0 or more, was -1")]

@@ -39,6 +39,7 @@ internal sealed class LevelFolder : IDisposable
           // Comments are allowed, so that authors can say why a value is what it is.
           "tutorial": false,
           "theme": "Desert",
+          "ink": { "capacity": 40, "refill": 12.5 },
           "groundWidth": 40,
           "path": [ { "x": 0, "z": 0 }, { "x": 2.5, "z": 40 }, { "x": 0, "z": 150 } ],
           "runner": { "cruisingSpeed": 7, "minSpeed": 2.3, "health": { "max": 4, "amount": 3 } },

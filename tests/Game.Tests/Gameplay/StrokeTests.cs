@@ -127,7 +127,7 @@ public sealed class StrokeTests : IDisposable
         Assert.Null(Scene.FindFirst<KillZone>());
         Assert.Single(Scene.FindAll<LineRenderer>());
 
-        var screen = _scene.DrawLoop(new Vector3(1f, 0f, 5f), 1f, 8);
+        var screen = _scene.DrawLoop(new Vector3(1f, 0f, 5f), 1f, 16);
 
         var g = screen.Select(_scene.GroundUnder).ToArray();
         var expected = new List<Vector3> { g[0], g[0], g[0] };

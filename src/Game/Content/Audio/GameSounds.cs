@@ -15,6 +15,7 @@ public static class GameSounds
     public const string Victory = "victory";
     public const string Defeat = "defeat";
     public const string ButtonPress = "button-press";
+    public const string Fizzle = "fizzle";
 
     /// <summary>The light background loop: four chords, two seconds each.</summary>
     public const string Music = "music";
@@ -75,6 +76,11 @@ public static class GameSounds
         bank.Add(new SoundBuilder(ButtonPress, noiseSeed: 4)
             .Tone(Waveform.Sine, 900f, 1200f, 0.06f)
             .Noise(5000f, 5000f, 0.015f, level: 0.5f)
+            .Build());
+        // A soft falling hiss: the loop came to nothing.
+        bank.Add(new SoundBuilder(Fizzle, noiseSeed: 5)
+            .Noise(2200f, 300f, 0.3f, level: 0.7f)
+            .Tone(Waveform.Triangle, 420f, 180f, 0.25f, level: 0.45f)
             .Build());
         bank.Add(CreateMusic());
         return bank;

@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Brevant.Cutter;
 using Brevant.Enemy;
 using Brevant.Health.Character;
@@ -15,7 +16,7 @@ namespace Brevant.Content.Audio;
 /// <summary>
 /// Answers what happens in the game with sound, by listening only: each level that opens, its runner's hits, beams,
 /// strikes, death and finish, and the drawer's stroke (a blip at the press, a soft tone that follows the finger's
-/// height while it draws, a chime when the loop closes). The background music starts with the first level. M toggles the sound.
+/// height while it draws, a chime when the loop closes, a hiss when a loop strikes nothing or the ink runs dry). The background music starts with the first level. M toggles the sound.
 /// </summary>
 public class SoundCues : ScriptComponent
 {
@@ -31,6 +32,7 @@ public class SoundCues : ScriptComponent
     private CharacterHealth? health;
     private float lastHealth;
     private bool drawing;
+    private DrawFigureMesh? heardDrawer;
 
     protected override void OnLateFrame()
     {
@@ -42,7 +44,11 @@ public class SoundCues : ScriptComponent
         FollowStroke();
     }
 
-    protected override void OnDestroyed() => StopListening();
+    protected override void OnDestroyed()
+    {
+        StopListening();
+        StopHearingDrawer();
+    }
 
     private void FollowLevel()
     {
@@ -97,6 +103,13 @@ public class SoundCues : ScriptComponent
     private void FollowStroke()
     {
         var drawer = DrawFigureMesh.instance;
+        if (!ReferenceEquals(drawer, heardDrawer))
+        {
+            StopHearingDrawer();
+            heardDrawer = drawer;
+            drawer.Fizzled += Fizzle;
+            drawer.RanDry += Fizzle;
+        }
         var nowDrawing = drawer.IsActiveAndEnabled && Pointer.Held && drawer.lineRenderer.PositionCount > 0;
         if (nowDrawing && !drawing)
         {
@@ -113,6 +126,18 @@ public class SoundCues : ScriptComponent
             Sounds.Tone(ToneLowHz * MathF.Pow(2f, ToneOctaves * Math.Clamp(height, 0f, 1f)), ToneLevel);
         }
     }
+
+    private void StopHearingDrawer()
+    {
+        if (heardDrawer != null)
+        {
+            heardDrawer.Fizzled -= Fizzle;
+            heardDrawer.RanDry -= Fizzle;
+        }
+        heardDrawer = null;
+    }
+
+    private static void Fizzle(Vector3 where) => Sounds.Play(GameSounds.Fizzle);
 
     private static float ChainPitch(int place) => MathF.Min(MaxPitch, MathF.Pow(2f, place * PitchStepSemitones / 12f));
 

@@ -46,4 +46,7 @@ internal static class LevelBounds
 
     /// <summary>Seconds between two blows of an enemy.</summary>
     public const float MaxAttackDelay = 60f;
+
+    /// <summary>Ground units of stroke a level's ink holds, and comes back each second.</summary>
+    public const float MaxInk = 1_000f;
 }

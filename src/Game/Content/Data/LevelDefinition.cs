@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Brevant.Cutter;
 using Engine;
 
 namespace Brevant.Content.Data;
@@ -15,6 +16,7 @@ namespace Brevant.Content.Data;
 /// <param name="CameraMaxDistance">The camera follower's range: it stops within 1.45 times this of the finish.</param>
 /// <param name="LineColor">Colour of the line the player draws in this level.</param>
 /// <param name="Theme">The look of the ground, the path and the scenery.</param>
+/// <param name="Ink">How much the player may draw; null draws without limit.</param>
 public sealed record LevelDefinition(
     bool Tutorial,
     float GroundWidth,
@@ -25,7 +27,8 @@ public sealed record LevelDefinition(
     FinishDefinition Finish,
     float CameraMaxDistance,
     Color LineColor,
-    LevelTheme Theme = LevelTheme.Meadow)
+    LevelTheme Theme = LevelTheme.Meadow,
+    InkRule? Ink = null)
 {
     /// <summary>The path's nearest point along z: where the ground and the navigation grid begin.</summary>
     public float NearZ => Path.Min(p => p.Z);

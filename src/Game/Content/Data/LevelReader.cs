@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Numerics;
+using Brevant.Cutter;
 using Engine;
 
 namespace Brevant.Content.Data;
@@ -14,7 +15,7 @@ internal static class LevelReader
     {
         var level = root.Object(
             ["tutorial", "groundWidth", "path", "runner", "spawners", "obstacles", "finish", "cameraMaxDistance", "lineColor"],
-            ["theme"]);
+            ["theme", "ink"]);
         var definition = new LevelDefinition(
             level["tutorial"].Flag(),
             level["groundWidth"].Positive(LevelBounds.MaxGroundWidth),
@@ -25,7 +26,8 @@ internal static class LevelReader
             ReadFinish(level["finish"]),
             level["cameraMaxDistance"].Positive(LevelBounds.MaxSize),
             ReadColor(level["lineColor"]),
-            level.Has("theme") ? level["theme"].Name<LevelTheme>() : LevelTheme.Meadow);
+            level.Has("theme") ? level["theme"].Name<LevelTheme>() : LevelTheme.Meadow,
+            level.Has("ink") ? ReadInk(level["ink"]) : null);
         CheckLength(level, definition);
         CheckScatterOnGround(level["spawners"], definition);
         return definition;
@@ -148,6 +150,12 @@ internal static class LevelReader
             obstacle["position"].GroundPoint(),
             obstacle["size"].Size(),
             obstacle.Has("kind") ? obstacle["kind"].Name<ObstacleKind>() : ObstacleKind.Crate);
+    }
+
+    private static InkRule ReadInk(DataField field)
+    {
+        var ink = field.Object("capacity", "refill");
+        return new InkRule(ink["capacity"].Positive(LevelBounds.MaxInk), ink["refill"].AtLeastZero(LevelBounds.MaxInk));
     }
 
     private static FinishDefinition ReadFinish(DataField field)

@@ -11,7 +11,8 @@ namespace Brevant.Content.Screens;
 
 /// <summary>
 /// The in-level screen: one compact row along the top edge (the runner's health, the level's name, and the runner's
-/// progress from the start to the house) and a pulsing "Tap to start" hint low down. The row takes the top 4 % of
+/// progress from the start to the house), the ink left just under the health where a level limits drawing, and a
+/// pulsing "Tap to start" hint low down. The row takes the top 4 % of
 /// the screen, clear of the runner, the enemies about it and all of the house but, at the very end, its roof.
 /// </summary>
 internal static class MainScreenTemplate
@@ -38,6 +39,7 @@ internal static class MainScreenTemplate
         var hud = screen.SceneObject.AddComponent<LevelHud>();
         hud.levelName = UiKit.Text(UiKit.Fill("Text", name.Transform), "Level", 36f, Palette.Text);
         Progress(root, hud);
+        Ink(root, screen);
 
         var hint = UiKit.Element("Tap to start", root, UiKit.Bottom, new Vector2(0f, 420f), new Vector2(860f, 230f));
         UiKit.Image(hint, Palette.ScreenDim, UiKit.Rounded);
@@ -67,6 +69,21 @@ internal static class MainScreenTemplate
         UiKit.Image(marker, Palette.Text, Sprite.Ellipse("Marker"));
         UiKit.Image(UiKit.Element("Dot", marker.Transform, UiKit.Middle, Vector2.Zero, new Vector2(24f, 24f)), Palette.RunnerSuit, Sprite.Ellipse("Marker dot"));
         hud.runnerMarker = marker;
+    }
+
+    /// <summary>Under the health: a drop and a thin bar of what ink is left, for the levels that limit drawing.</summary>
+    private static void Ink(Transform root, MainScreen screen)
+    {
+        var meter = screen.SceneObject.AddComponent<InkMeter>();
+        var row = UiKit.Element("Ink", root, UiKit.Top, new Vector2(-330f, -RowY - 52f), new Vector2(360f, 30f));
+        var drop = UiKit.Element("Drop", row.Transform, UiKit.Middle, new Vector2(-164f, 0f), new Vector2(30f, 30f));
+        UiKit.Image(drop, Palette.Ink, Sprite.Ellipse("Ink drop"));
+        var track = UiKit.Element("Track", row.Transform, UiKit.Middle, new Vector2(20f, 0f), new Vector2(300f, 22f));
+        UiKit.Image(track, Palette.BarBack, UiKit.Pill);
+        var inner = UiKit.Fill("Inner", track.Transform);
+        inner.SizeDelta = new Vector2(-6f);
+        meter.fill = UiKit.Image(UiKit.Fill("Amount", inner.Transform), Palette.Ink, UiKit.Pill);
+        meter.meter = row.SceneObject;
     }
 
     private static AnimationClip Pulse() => new("Pulse", 1.2f, loop: true, t =>

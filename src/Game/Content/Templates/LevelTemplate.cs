@@ -32,6 +32,8 @@ internal static class LevelTemplate
         var controller = root.AddComponent<LevelController>();
         var layout = level.Tutorial ? root.AddComponent<TutorialLevel>() : root.AddComponent<BaseLevel>();
         layout.lineMaterial = DrawingLooks.LineMaterial(level.LineColor);
+        layout.inkCapacity = level.Ink?.Capacity ?? 0f;
+        layout.inkRefill = level.Ink?.RefillPerSecond ?? 0f;
 
         var ground = LevelGround.Build(root.Transform, level);
         foreach (var obstacle in ground.Obstacles)

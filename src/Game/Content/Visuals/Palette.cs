@@ -77,6 +77,13 @@ public static class Palette
     /// <summary>The part of the path behind the runner on the progress track.</summary>
     public static readonly Color Progress = new(1f, 0.86f, 0.22f);
 
+    /// <summary>The ink meter: full, and running low.</summary>
+    public static readonly Color Ink = new(0.35f, 0.78f, 1f);
+    public static readonly Color InkLow = new(1f, 0.36f, 0.30f);
+
+    /// <summary>The puff of a loop that struck nothing or ran dry.</summary>
+    public static readonly Color Fizzle = new(0.62f, 0.62f, 0.66f, 0.85f);
+
     // Leaderboard rows: the code turns the player's row background white, so row text is dark on every row.
     public static readonly Color RowBack = new(0.80f, 0.86f, 0.98f);
     public static readonly Color RowBackPlayer = new(1f, 1f, 1f);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Brevant.InputController;
+using Brevant.Zone;
 using Engine;
 using Engine.Input;
 using Engine.Loop;
@@ -16,11 +17,15 @@ using EventHandler = Brevant.System.EventHandler;
 namespace Brevant.Cutter;
 
 /// <summary>
-/// Turns the finger's stroke on the ground into a zone: the line follows the finger, the zone's mesh grows a sliver
+/// Turns the finger's stroke into a zone on the ground: the line follows the finger, the zone's mesh grows a sliver
 /// every 0.3 units, and the release closes the outline, hands the mesh to the zone's collider and lets the zone
 /// live 0.1 s so that the physics can report what it covers; then the zone is switched off and a later stroke uses it again. A stroke that encloses less than
 /// <see cref="MinEnclosedArea"/> (a tap, a slash, a scribble along a line) gives the collider nothing and strikes
 /// nothing; the release runs its course all the same.
+/// The stroke counts as the hand drew it on the screen: every frame it is laid on the ground anew through the
+/// camera of that frame (<see cref="ScreenStroke"/>), so the view moving under a finger bends no loop, and the zone
+/// covers what the loop encloses on the screen at the release. Each stroke spends its length from the level's
+/// <see cref="Ink"/>; one that runs dry closes where it ran out.
 /// </summary>
 public class DrawFigureMesh : Singleton<DrawFigureMesh>
 {
@@ -37,6 +42,9 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// </summary>
     public const float MinEnclosedArea = 0.55f;
 
+    /// <summary>The line thins to this share of its width as the ink runs out.</summary>
+    private const float DryLineWidth = 0.5f;
+
     [Serialized] internal LineRenderer lineRenderer = null!;
     [Serialized] internal SceneObject zoneObject = null!;
     private Plane plane;
@@ -51,8 +59,28 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     private readonly ReusedCopies<LineRenderer> lineCopies = new(static copy => copy.SceneObject);
     private static readonly WaitRealSeconds CutEndedWait = new(CutEndedDelay);
     private DelayedCalls<DrawFigureMesh>? cutEnded;
+    private readonly ScreenStroke stroke = new();
+    /// <summary><see cref="lastPoint"/> as the stroke being drawn found it: each lay of the stroke starts from it.</summary>
+    private Vector3 lastPointBefore;
+    /// <summary>A stroke is being drawn: pressed, not yet released, cut, dropped or dry.</summary>
+    private bool drawing;
+    /// <summary>The stroke ran dry with the finger still down: nothing more is drawn until the next press.</summary>
+    private bool spent;
+    /// <summary>The finger lifted this frame: the stroke is cut once it is laid.</summary>
+    private bool releasing;
+    /// <summary>The line's own width, read at the first stroke.</summary>
+    private float? lineWidth;
 
     public event EventHandler? OnCutEnded;
+
+    /// <summary>A closed loop struck nothing; where its outline's centre lies.</summary>
+    public event Action<Vector3>? Fizzled;
+
+    /// <summary>A stroke ran out of ink; where it stopped.</summary>
+    public event Action<Vector3>? RanDry;
+
+    /// <summary>The level's ink, spent by each stroke's length.</summary>
+    public Ink Ink { get; } = new();
 
     // Takes the place of the singleton's registration: the drawer is found by the lookup.
     protected override void OnCreate()
@@ -79,6 +107,10 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         // A zone still on strikes when its life ends and stays behind as before; the ones kept for later go now.
         foreach (var zone in zones.All)
         {
+            if (zone != null && zone.GetComponent<KillZone>() is { } strike)
+            {
+                strike.Struck -= OnZoneStruck;
+            }
             if (zone != null && !zone.ActiveSelf)
             {
                 zone.Destroy();
@@ -101,6 +133,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     {
         canCut = false;
         lineRenderer.PositionCount = 0;
+        EndStroke();
         if (current != null)
         {
             CloseZone();
@@ -110,6 +143,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     public void Cut()
     {
+        EndStroke();
         if (current != null)
         {
             CloseZone();
@@ -121,6 +155,14 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
 
     protected override void OnFrame()
     {
+        if (spent && Pointer.Released)
+        {
+            spent = false;
+        }
+        if (!drawing && !spent)
+        {
+            Ink.Refill(Time.DeltaTime);
+        }
         if (!canCut)
         {
             return;
@@ -136,37 +178,136 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             {
                 return;
             }
+            spent = false;
+            if (Ink.IsLimited && Ink.Amount <= 0f)
+            {
+                spent = true;
+                RanDry?.Invoke(point);
+                return;
+            }
             from = point;
             lineRenderer.PositionCount = 2;
             lineRenderer.SetPosition(0, Lowered(from));
             lineRenderer.SetPosition(1, Lowered(from));
             current = CreateMesh(from, from);
+            stroke.Begin(Pointer.Position);
+            lastPointBefore = lastPoint;
+            drawing = true;
+            Ink.BeginStroke();
+            ShowInk();
         }
         else if (Pointer.Held)
         {
-            if (!FingerOnPlane.TryGetPoint(plane, "DrawFigureMesh", out var point))
+            if (spent || !FingerOnPlane.TryGetPoint(plane, "DrawFigureMesh", out var point))
             {
                 return;
             }
-            if (point.DistanceTo(lastPoint) > PointSpacing)
+            if (!drawing)
             {
-                lastPoint = point;
-                AddPointToMesh(point);
-                lineRenderer.PositionCount++;
+                // A hold with no stroke of its own still moves the line.
+                Hold(point);
+                return;
             }
-            else
-            {
-                UpdateMeshHolder(point);
-            }
-            if (lineRenderer.PositionCount > 0)
-            {
-                lineRenderer.SetPosition(lineRenderer.PositionCount - 1, Lowered(point));
-            }
+            stroke.Add(Pointer.Position);
         }
         else if (Pointer.Released && current != null)
         {
+            if (drawing)
+            {
+                releasing = true;
+            }
+            else
+            {
+                Cut();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The stroke is laid once the view has moved for this frame, so that the picture shows it under the finger;
+    /// a release or a dry reservoir then ends it.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!drawing)
+        {
+            return;
+        }
+        LayStroke();
+        if (stroke.RanDry)
+        {
+            spent = !releasing;
+            releasing = false;
+            RanDry?.Invoke(lineRenderer.GetPosition(lineRenderer.PositionCount - 1) with { Y = 0f });
+            Cut();
+            current = null;
+        }
+        else if (releasing)
+        {
+            releasing = false;
             Cut();
         }
+    }
+
+    /// <summary>
+    /// The stroke laid anew through the camera of this frame: its start, its line and its zone's slivers built as one
+    /// hold after another from the press, so a stroke drawn under a still camera is built as it was drawn.
+    /// </summary>
+    private void LayStroke()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("[DrawFigureMesh] No main camera to lay the stroke through");
+        var points = stroke.Lay(camera, plane, Ink.IsLimited ? Ink.Budget : float.PositiveInfinity);
+        if (points.Count == 0 || current == null)
+        {
+            return;
+        }
+        from = points[0];
+        lastPoint = lastPointBefore;
+        lineRenderer.PositionCount = 2;
+        lineRenderer.SetPosition(0, Lowered(from));
+        lineRenderer.SetPosition(1, Lowered(from));
+        var mesh = ZoneMesh().Mesh!;
+        mesh.Clear();
+        mesh.Append([from, from, from], [0, 1, 2]);
+        for (var i = 1; i < points.Count; i++)
+        {
+            Hold(points[i]);
+        }
+        Ink.Drawn(stroke.Length);
+        ShowInk();
+    }
+
+    /// <summary>One step of the finger held at <paramref name="point"/>: a sliver and a line position every 0.3 units, else the last vertex follows.</summary>
+    private void Hold(Vector3 point)
+    {
+        if (point.DistanceTo(lastPoint) > PointSpacing)
+        {
+            lastPoint = point;
+            AddPointToMesh(point);
+            lineRenderer.PositionCount++;
+        }
+        else
+        {
+            UpdateMeshHolder(point);
+        }
+        if (lineRenderer.PositionCount > 0)
+        {
+            lineRenderer.SetPosition(lineRenderer.PositionCount - 1, Lowered(point));
+        }
+    }
+
+    /// <summary>The line thins as the ink it draws with runs low.</summary>
+    private void ShowInk()
+    {
+        lineWidth ??= lineRenderer.Width;
+        lineRenderer.Width = lineWidth.Value * (DryLineWidth + (1f - DryLineWidth) * Math.Clamp(Ink.Share, 0f, 1f));
+    }
+
+    private void EndStroke()
+    {
+        drawing = false;
+        releasing = false;
+        stroke.Clear();
     }
 
     private void EnableCutter()
@@ -190,6 +331,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>The line cleared and the open zone, if any, gone without a cut.</summary>
     private void DropStroke()
     {
+        EndStroke();
         lineRenderer.PositionCount = 0;
         if (current != null)
         {
@@ -274,6 +416,10 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             var holder = fresh.GetComponent<MeshHolder>()
                 ?? throw new InvalidOperationException($"[DrawFigureMesh] The zone template {zoneObject.Name} has no mesh holder");
             holder.Mesh = new Mesh("Zone");
+            if (fresh.GetComponent<KillZone>() is { } strike)
+            {
+                strike.Struck += OnZoneStruck;
+            }
             return zones.Keep(fresh);
         }
         var from = zoneObject.Transform;
@@ -284,6 +430,21 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         zone.GetComponent<ConvexMeshCollider>()!.Mesh = zoneObject.GetComponent<ConvexMeshCollider>()!.Mesh;
         zone.SetActive(true);
         return zone;
+    }
+
+    /// <summary>A loop that enclosed ground and struck nothing fizzles where it was drawn.</summary>
+    private void OnZoneStruck(KillZone zone, int chasing)
+    {
+        if (chasing > 0 || zone.GetComponent<ConvexMeshCollider>()?.Mesh is not { } outline)
+        {
+            return;
+        }
+        var sum = Vector3.Zero;
+        foreach (var vertex in outline.VertexSpan)
+        {
+            sum += vertex;
+        }
+        Fizzled?.Invoke((sum / Math.Max(1, outline.VertexCount)) with { Y = 0f });
     }
 
     private void AddPointToMesh(Vector3 point)

@@ -12,12 +12,18 @@ namespace Brevant.Level;
 
 /// <summary>
 /// Wires a freshly opened level to the scene: prepares its runner for the path's end, re-arms the first touch and
-/// gives the drawer the level's line material. Keeps the enemies spawned in the level, in spawn order.
+/// gives the drawer the level's line material and ink. Keeps the enemies spawned in the level, in spawn order.
 /// </summary>
 public class BaseLevel : ScriptComponent
 {
     public PlayerHolder playerHolder = null!;
     public Material? lineMaterial;
+
+    /// <summary>Ground units of stroke the level's ink holds; 0 draws without limit.</summary>
+    public float inkCapacity;
+
+    /// <summary>Ground units of ink that come back each second while the finger is up.</summary>
+    public float inkRefill;
     public List<BasicEnemy> enemies = new();
 
     protected override void OnCreate()
@@ -36,6 +42,12 @@ public class BaseLevel : ScriptComponent
         if (lineMaterial != null)
         {
             DrawFigureMesh.instance.ChangeLineMaterial(lineMaterial);
+        }
+        // Looked up, not made: a scene without a drawer has no ink to set.
+        var drawer = Scene.FindFirst<DrawFigureMesh>();
+        if (drawer != null)
+        {
+            drawer.Ink.Use(inkCapacity > 0f ? new InkRule(inkCapacity, inkRefill) : null);
         }
     }
 

@@ -1,7 +1,9 @@
+using System;
 using System.Collections.Generic;
 using Brevant.Enemy;
 using Brevant.Player;
 using Engine;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -10,6 +12,9 @@ namespace Brevant.Zone;
 /// <summary>Gathers the enemies that stay inside the zone and, when the zone goes or is switched off, hands them to the runner's laser.</summary>
 public class KillZone : ScriptComponent
 {
+    /// <summary>The zone has struck, with how many of the enemies it handed over were still chasing (not already dying).</summary>
+    public event Action<KillZone, int>? Struck;
+
     private List<BasicEnemy> enemys = new();
     private ConvexMeshCollider? meshCollider;
     private MeshHolder? meshFilter;
@@ -61,5 +66,19 @@ public class KillZone : ScriptComponent
         {
             runner.DoLaser(enemys);
         }
+        Struck?.Invoke(this, Chasing());
+    }
+
+    private int Chasing()
+    {
+        var count = 0;
+        foreach (var enemy in enemys)
+        {
+            if (enemy != null && enemy.GetComponent<PathMover>() is { CanMove: true })
+            {
+                count++;
+            }
+        }
+        return count;
     }
 }
