@@ -1,5 +1,5 @@
-using System.Numerics;
 using System;
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
@@ -45,7 +45,7 @@ public class TutorialHand : ScriptComponent
 
     protected override void OnFrame()
     {
-        // Until its tween starts the hand has no line to draw on (it is inactive then anyway).
+        // Until Init the hand has no line to draw on.
         if (lineRenderer == null)
         {
             return;
