@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brevant.Enemy;
 using Brevant.Level;
+using Brevant.Tutorial;
 using Engine;
+using Engine.Input;
 using Engine.Splines;
 using Game.Tests.Gameplay;
 using Tamsel.User.Data;
@@ -48,23 +51,30 @@ public sealed class TutorialLevelTests : IDisposable
         Assert.True(RunnerMoving);
     }
 
-    [Fact]
-    public void Enemies_16_or_more_from_the_runner_never_start_a_demonstration_and_one_nearer_does()
+    [Theory]
+    [InlineData(0f, 16f, false)]
+    [InlineData(0f, 15.9f, true)]
+    [InlineData(-10f, 2f, false)]
+    [InlineData(0f, -6.5f, false)]
+    public void Only_an_enemy_nearer_than_16_to_the_runner_and_on_the_screen_starts_a_demonstration(float x, float z, bool shown)
     {
-        TutorialTemplates.PlaceEnemies(_scene, new Vector3(0f, 0f, 16f), new Vector3(-12f, 0f, 12f), new Vector3(0f, 0f, -30f));
-        _scene.Host.RunSeconds(6f);
-        Assert.Empty(TutorialTemplates.Hands());
-        Assert.Equal(1f, Time.TimeScale);
-
-        TutorialTemplates.PlaceEnemies(_scene, new Vector3(0f, 0f, 15.9f));
-        _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 1, (int)(0.5f / Frame) + 2, "the next look of the watch");
+        var enemy = TutorialTemplates.PlaceEnemies(_scene, new Vector3(x, 0f, z))[0];
+        _scene.Host.RunSeconds(4f);
+        Assert.Equal(shown ? 1 : 0, TutorialTemplates.Hands().Count);
+        Assert.Equal(shown, Time.TimeScale < 1f);
+        if (!shown)
+        {
+            // The watch goes on looking: the enemy is shown once it walks near and into view.
+            enemy.Transform.Position = new Vector3(-2f, 0f, 6f);
+            _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 1, (int)(0.5f / Frame) + 2, "the next look of the watch");
+        }
     }
 
     [Fact]
-    public void The_hand_circles_the_live_enemies_mean_on_the_ground_a_lap_every_1_65_s_of_real_time_in_slow_motion_clearing_its_line_every_lap()
+    public void The_hand_circles_the_live_enemies_mean_on_the_ground_and_follows_the_group_a_lap_every_1_65_s_of_real_time_in_slow_motion_clearing_its_line_every_lap()
     {
-        var destroyed = TutorialTemplates.PlaceEnemies(_scene, new Vector3(0f, 0f, 10f), new Vector3(2f, 0f, 12f), new Vector3(4f, 0f, 14f), new Vector3(-9f, 0f, 3f))[3];
-        destroyed.SceneObject.Destroy();
+        var placed = TutorialTemplates.PlaceEnemies(_scene, new Vector3(0f, 0f, 10f), new Vector3(2f, 0f, 12f), new Vector3(4f, 0f, 14f), new Vector3(-9f, 0f, 3f));
+        placed[3].SceneObject.Destroy();
         var centre = new Vector3(2f, 0f, 12f);
         var line = Level.lineRenderer;
 
@@ -73,18 +83,32 @@ public sealed class TutorialLevelTests : IDisposable
         var hand = TutorialTemplates.Hands()[0];
         var shownAt = Time.RealElapsed;
         Assert.True(hand.SceneObject.ActiveSelf);
+        Assert.True(Level.hint.ActiveSelf, "the line of text shows with the hand");
+        // The farthest enemy is 2.83 from the mean: with room to spare, the widest circle.
+        Assert.Equal(new HandCircle(centre, HandCircle.MaxRadius), hand.Circle);
         Assert.Equal(centre + new Vector3(4f, 0f, 0f), hand.Transform.Position);
 
         var clears = new List<float>();
         var longest = 0;
+        var moved = false;
         while (Time.RealElapsed < shownAt + 3.5f)
         {
+            if (!moved && Time.RealElapsed > shownAt + 2f)
+            {
+                // The group walks on: the circle goes with it.
+                moved = true;
+                centre += new Vector3(1f, 0f, 1f);
+                foreach (var enemy in placed.Take(3))
+                {
+                    enemy.Transform.Position += new Vector3(1f, 0f, 1f);
+                }
+            }
             var before = line.PositionCount;
             _scene.Host.Step();
             var position = hand.Transform.Position;
             Assert.Equal(0f, position.Y);
-            var offset = position - centre;
-            Assert.InRange(offset.Length(), 3.99f, 4.001f);
+            Assert.Equal(centre, hand.Circle.Centre);
+            Assert.InRange((position - centre).Length(), 3.99f, 4.001f);
             if (Time.RealElapsed > shownAt + 0.4f + Frame / 2f)
             {
                 Assert.Equal(SlowScale, Time.TimeScale);
@@ -92,7 +116,7 @@ public sealed class TutorialLevelTests : IDisposable
             if (line.PositionCount == 0 && before > 0)
             {
                 clears.Add(Time.RealElapsed - shownAt);
-                Assert.True(Vector3.Distance(centre + new Vector3(4f, 0f, 0f), position) < 0.3f, "a lap ends where it began");
+                Assert.True(Vector3.Distance(hand.Circle.At(0f), position) < 0.3f, "a lap ends where it began");
             }
             longest = Math.Max(longest, line.PositionCount);
             for (var i = 0; i < line.PositionCount; i++)
@@ -102,10 +126,32 @@ public sealed class TutorialLevelTests : IDisposable
         }
 
         Assert.Equal(2, clears.Count);
-        Assert.InRange(clears[0], 1.65f - Frame, 1.65f + Frame);
-        Assert.InRange(clears[1], 3.3f - Frame, 3.3f + Frame);
+        Assert.InRange(clears[0], 1.65f - 1.01f * Frame, 1.65f + 1.01f * Frame);
+        Assert.InRange(clears[1], 3.3f - 1.01f * Frame, 3.3f + 1.01f * Frame);
         // A point every 0.3 units or a little more of the 25-unit circle.
         Assert.InRange(longest, 40, 84);
+    }
+
+    [Fact]
+    public void A_circle_that_would_leave_the_hands_part_of_the_screen_moves_and_shrinks_into_it()
+    {
+        var view = _scene.Camera;
+        var min = new Vector2(0.1f * Screen.Width, 0.3f * Screen.Height);
+        var max = new Vector2(0.8f * Screen.Width, 0.9f * Screen.Height);
+        foreach (var centre in new[] { new Vector3(5f, 0f, 12f), new Vector3(-4f, 0f, 1f), new Vector3(0f, 0f, 30f), new Vector3(9f, 0f, -2f) })
+        {
+            var fitted = new HandCircle(centre, HandCircle.MaxRadius).Within(view, min, max);
+            Assert.InRange(fitted.Radius, HandCircle.MinRadius, HandCircle.MaxRadius);
+            for (var i = 0; i < 24; i++)
+            {
+                var screen = view.WorldToScreenPoint(fitted.At(i / 24f));
+                Assert.InRange(screen.X, min.X - 1f, max.X + 1f);
+                Assert.InRange(screen.Y, min.Y - 1f, max.Y + 1f);
+            }
+        }
+        // One that fits stays as it is.
+        var inside = new HandCircle(new Vector3(0f, 0f, 14f), 3f);
+        Assert.Equal(inside, inside.Within(view, min, max));
     }
 
     [Fact]
@@ -120,6 +166,7 @@ public sealed class TutorialLevelTests : IDisposable
         _scene.Host.Step();
         Assert.Empty(TutorialTemplates.Hands());
         Assert.Equal(0, Level.lineRenderer.PositionCount);
+        Assert.False(Level.hint.ActiveSelf);
         var press = _scene.GroundUnder(OpenGround);
         for (var i = 1; i <= 12; i++)
         {
@@ -147,6 +194,53 @@ public sealed class TutorialLevelTests : IDisposable
         _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 1, 120, "the next demonstration");
         Assert.InRange(_scene.Now - restoredAt, 1f, 1f + 2f * Frame);
         Assert.Equal(0, TutorialTemplates.Hands().Count(h => !h.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void Unanswered_a_demonstration_gives_way_after_two_laps_and_only_enemies_not_yet_shown_get_one_until_a_cut()
+    {
+        var group = StartAndDemonstrate();
+        var shownAt = Time.RealElapsed;
+        _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 0, 300, "the demonstration giving way");
+        Assert.InRange(Time.RealElapsed - shownAt, 3.7f - Frame, 3.7f + 2f * Frame);
+        Assert.False(Level.hint.ActiveSelf);
+        Assert.Equal(0, Level.lineRenderer.PositionCount);
+        _scene.Host.RunUntil(() => Time.TimeScale == 1f, 40, "full speed");
+        Assert.InRange(Time.RealElapsed - shownAt, 4.1f - Frame, 4.1f + 2f * Frame);
+
+        // The group stays near and in view, and is left alone.
+        _scene.Host.RunSeconds(2f);
+        Assert.Empty(TutorialTemplates.Hands());
+        Assert.Equal(1f, Time.TimeScale);
+
+        // A newcomer gets a demonstration of its own.
+        var newcomer = TutorialTemplates.PlaceEnemies(_scene, _scene.Runner.Transform.Position + new Vector3(-3f, 0f, 3f))[0];
+        _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 1, (int)(0.5f / Frame) + 2, "the newcomer's demonstration");
+        _scene.Host.Step();
+        Assert.Equal(new HandCircle(newcomer.Transform.Position with { Y = 0f }, HandCircle.MinRadius), TutorialTemplates.Hands()[0].Circle);
+
+        // After a cut every enemy near and in view counts again.
+        _scene.Host.Tap(OpenGround);
+        _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 1, 200, "the demonstration after the cut");
+        _scene.Host.Step();
+        var near = group.Append(newcomer).Where(enemy => enemy.Transform.Position.DistanceTo(_scene.Runner.Transform.Position) < 16f).ToList();
+        Assert.Contains(near, group.Contains);
+        var mean = near.Aggregate(Vector3.Zero, (sum, enemy) => sum + enemy.Transform.Position) / near.Count;
+        Assert.True(Vector3.Distance(mean with { Y = 0f }, TutorialTemplates.Hands()[0].Circle.Centre) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_group_that_leaves_the_screen_ends_its_demonstration()
+    {
+        var group = StartAndDemonstrate();
+        _scene.Host.RunSeconds(0.2f);
+        foreach (var enemy in group)
+        {
+            enemy.Transform.Position += new Vector3(-20f, 0f, 0f);
+        }
+        _scene.Host.Step();
+        Assert.Empty(TutorialTemplates.Hands());
+        _scene.Host.RunUntil(() => Time.TimeScale == 1f, 40, "full speed");
     }
 
     [Fact]
@@ -206,12 +300,13 @@ public sealed class TutorialLevelTests : IDisposable
     }
 
     /// <summary>The first touch after the opening, then enemies off to the side ahead: a demonstration starts.</summary>
-    private void StartAndDemonstrate()
+    private List<BasicEnemy> StartAndDemonstrate()
     {
         _scene.Host.RunSeconds(2.1f);
         _scene.Host.Tap(OpenGround);
         Assert.True(RunnerMoving);
-        TutorialTemplates.PlaceEnemies(_scene, new Vector3(4f, 0f, 12f), new Vector3(5f, 0f, 13f), new Vector3(6f, 0f, 12f));
+        var group = TutorialTemplates.PlaceEnemies(_scene, new Vector3(4f, 0f, 12f), new Vector3(5f, 0f, 13f), new Vector3(6f, 0f, 12f));
         _scene.Host.RunUntil(() => TutorialTemplates.Hands().Count == 1, 40, "the demonstration");
+        return group;
     }
 }

@@ -10,8 +10,8 @@ namespace Game.Tests.Tutorial;
 
 /// <summary>
 /// The tutorial level as content would author it: the gameplay tests' straight 60-unit level with the tutorial
-/// layout, its own camera for the opening move (not the main camera, so the finger's rays stay put), the hand
-/// and the hand's line.
+/// layout, its own camera for the opening move (not the main camera, so the finger's rays stay put), the hand,
+/// the hand's line and the hint; the hand may go anywhere on the screen.
 /// </summary>
 internal static class TutorialTemplates
 {
@@ -48,6 +48,7 @@ internal static class TutorialTemplates
         level.camera = cameraObject.AddComponent<Camera>();
         level.handPrefab = Hand;
         level.lineRenderer = new SceneObject("Hand line", level.Transform).AddComponent<LineRenderer>();
+        level.hint = new SceneObject("Hint", level.Transform);
         return level;
     }
 }
