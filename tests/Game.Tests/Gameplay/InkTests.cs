@@ -30,15 +30,19 @@ public sealed class InkTests : IDisposable
     }
 
     [Fact]
-    public void A_stroke_that_runs_dry_closes_where_it_ran_out_draws_no_more_and_the_ink_refills_while_the_finger_is_up()
+    public void A_stroke_that_runs_dry_closes_where_it_ran_out_draws_no_more_and_the_ink_refills_up_to_its_capacity()
     {
         _scene.Start();
-        _scene.Drawer.Ink.Use(new InkRule(Capacity: 5f, RefillPerSecond: 8f));
+        _scene.Drawer.Ink.Use(new InkRule(Capacity: 5f, RefillPerSecond: 2f));
+        _scene.Host.RunSeconds(0.2f);
+        Assert.Equal(5f, _scene.Drawer.Ink.Amount);
         var dry = new List<Vector3>();
         Engine.Rendering.Mesh? zone = null;
+        var leftAtDry = -1f;
         _scene.Drawer.RanDry += stop =>
         {
             dry.Add(stop);
+            leftAtDry = _scene.Drawer.Ink.Amount;
             zone = Scene.FindFirst<KillZone>()!.GetComponent<Engine.Rendering.MeshHolder>()!.Mesh;
         };
 
@@ -52,18 +56,19 @@ public sealed class InkTests : IDisposable
         }
 
         var stop = Assert.Single(dry);
-        Assert.Equal(-1f, stop.X, 0.05f);
-        Assert.Equal(5f, StrokeLength(zone!), 0.3f);
-        Assert.Equal(0f, _scene.Drawer.Ink.Amount);
+        // Five units and what came back while drawing: 12 units a second, 2 of them refilled.
+        Assert.Equal(0f, stop.X, 0.1f);
+        Assert.Equal(6f, StrokeLength(zone!), 0.3f);
+        Assert.Equal(0f, leftAtDry);
         Assert.Equal(0, _scene.Line.PositionCount);
         _scene.Host.Release();
         _scene.Host.Step();
         Assert.Single(dry);
 
-        _scene.Host.RunSeconds(0.25f);
-        Assert.InRange(_scene.Drawer.Ink.Amount, 1.8f, 2.2f);
+        var before = _scene.Drawer.Ink.Amount;
+        Assert.True(before < 2.5f, $"{before} left soon after running dry");
         _scene.Host.RunSeconds(0.5f);
-        Assert.Equal(5f, _scene.Drawer.Ink.Amount);
+        Assert.InRange(_scene.Drawer.Ink.Amount - before, 0.95f, 1.05f);
         Assert.Null(Scene.FindFirst<KillZone>());
     }
 

@@ -159,10 +159,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
         {
             spent = false;
         }
-        if (!drawing && !spent)
-        {
-            Ink.Refill(Time.DeltaTime);
-        }
+        Ink.Refill(Time.DeltaTime);
         if (!canCut)
         {
             return;

@@ -22,7 +22,7 @@ public class BaseLevel : ScriptComponent
     /// <summary>Ground units of stroke the level's ink holds; 0 draws without limit.</summary>
     public float inkCapacity;
 
-    /// <summary>Ground units of ink that come back each second while the finger is up.</summary>
+    /// <summary>Ground units of ink that come back each second.</summary>
     public float inkRefill;
     public List<BasicEnemy> enemies = new();
 
