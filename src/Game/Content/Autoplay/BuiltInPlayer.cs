@@ -2,10 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Brevant.Cutter;
 using Brevant.Health.Character;
+using Brevant.Levels;
 using Brevant.Levels.Manager;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Tamsel.UI.Screens;
 using Tamsel.UI.Screens.Base;
@@ -44,7 +47,8 @@ public sealed class BuiltInPlayer
     private readonly AutoplayMode mode;
     private readonly int? quitAfterLevels;
     private readonly Gesture gesture = new();
-    private readonly LoopPlanner planner;
+    private readonly IStrokePlanner? planner;
+    private readonly PlayView view = new();
     private readonly List<LevelResult> results = new();
     private int loopsThisLevel;
     private Vector2 lastPosition;
@@ -60,7 +64,7 @@ public sealed class BuiltInPlayer
     private readonly MomentWatch moments;
 
     /// <param name="quitAfterLevels">Quit once the end screen of this many finished levels has run its first frame; null plays on.</param>
-    /// <param name="seed">Seeds the novice's hand, so that a run plays the same way again.</param>
+    /// <param name="seed">Seeds the unsteady and the random hands, so that a run plays the same way again.</param>
     public BuiltInPlayer(AutoplayMode mode, int? quitAfterLevels = null, int seed = 0)
     {
         if (quitAfterLevels is <= 0)
@@ -69,7 +73,7 @@ public sealed class BuiltInPlayer
         }
         this.mode = mode;
         this.quitAfterLevels = quitAfterLevels;
-        planner = new LoopPlanner(mode == AutoplayMode.Novice ? PlayerSkill.Novice : PlayerSkill.Full, seed);
+        planner = Planner(mode, seed);
         moments = new MomentWatch(Report, HitMomentFrames, StrikeMomentFrames);
     }
 
@@ -95,16 +99,16 @@ public sealed class BuiltInPlayer
     private Touch Decide()
     {
         moments.Look();
+        var now = Time.RealElapsed;
         if (!gesture.IsEmpty)
         {
-            return NextStep();
+            return NextStep(now);
         }
-        var now = Time.RealElapsed;
         var screen = OpenEndScreen();
         if (screen != null)
         {
-            OnEndScreen(screen, Time.Elapsed);
-            return Lifted();
+            OnEndScreen(screen, Time.Elapsed, now);
+            return gesture.IsEmpty ? Lifted() : NextStep(now);
         }
         endScreen = null;
         var main = Scene.FindFirst<MainScreen>();
@@ -116,17 +120,40 @@ public sealed class BuiltInPlayer
         {
             OnHint(main, main.TapToStart.ActiveInHierarchy, now);
         }
-        else if (mode != AutoplayMode.Tap && planner.TryPlan(out var loop))
+        else if (planner != null && InPlay() is { } level)
         {
-            loopsThisLevel++;
-            gesture.Trace(loop, PlayMoment.MidStroke);
+            view.Look(Camera.Main!, level);
+            planner.Plan(view, gesture);
+            if (!gesture.IsEmpty)
+            {
+                loopsThisLevel++;
+            }
         }
-        return gesture.IsEmpty ? Lifted() : NextStep();
+        return gesture.IsEmpty ? Lifted() : NextStep(now);
     }
 
-    private Touch NextStep()
+    private static IStrokePlanner? Planner(AutoplayMode mode, int seed) => mode switch
     {
-        var touch = gesture.Next(lastPosition, out var moment);
+        AutoplayMode.Full => new LoopPlanner(PlayerSkill.Full, seed),
+        AutoplayMode.Novice => new LoopPlanner(PlayerSkill.Novice, seed),
+        AutoplayMode.Tap => null,
+        AutoplayMode.Sweep => new SweepHand(),
+        AutoplayMode.Spam => new SpamHand(),
+        AutoplayMode.Scribble => new ScribbleHand(seed),
+        AutoplayMode.Beginner => new BeginnerHand(seed),
+        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "No such player."),
+    };
+
+    /// <summary>The level, while it runs with the drawer on and a camera to see it through; null otherwise.</summary>
+    private static LevelController? InPlay()
+    {
+        var level = LevelsManager.instance.CurrentLevel;
+        return level == null || Camera.Main == null || !DrawFigureMesh.instance.IsActiveAndEnabled ? null : level;
+    }
+
+    private Touch NextStep(float now)
+    {
+        var touch = gesture.Next(now, out var moment);
         if (moment is { } reached)
         {
             Report(reached);
@@ -165,10 +192,12 @@ public sealed class BuiltInPlayer
         }
         // A level may hold touches off for a while: tap again until the hint goes.
         nextTapAt = now + RetapInterval;
-        gesture.Tap(new Vector2(Screen.Width, Screen.Height) * StartTapPoint);
+        gesture.Tap(now, new Vector2(Screen.Width, Screen.Height) * StartTapPoint);
     }
 
-    private void OnEndScreen(BaseScreen screen, float now)
+    /// <param name="now">Game seconds, which the end screen's own pace keeps to.</param>
+    /// <param name="realNow">Real seconds, which the finger keeps to.</param>
+    private void OnEndScreen(BaseScreen screen, float now, float realNow)
     {
         var victory = screen is VictoryScreen;
         if (!ReferenceEquals(screen, endScreen))
@@ -221,7 +250,7 @@ public sealed class BuiltInPlayer
         }
         // Pressed again after a while should the screen still be there.
         nextPressAt = now + 1f;
-        gesture.Tap(centre);
+        gesture.Tap(realNow, centre);
     }
 
     /// <summary>Notes the level that just ended, with its runner's health as the end screen opens.</summary>
