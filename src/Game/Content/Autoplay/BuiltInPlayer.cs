@@ -17,9 +17,10 @@ namespace Brevant.Content.Autoplay;
 
 /// <summary>
 /// Plays the game through the pointer alone, as a person would: the host asks it for the finger before every
-/// frame and feeds that to the engine. It taps to start each level, draws loops on the ground around the enemies
-/// that come near (unless it only taps, in <see cref="AutoplayMode.Tap"/>), and presses the continue button of each end screen
-/// through the interface's pointer events. It reads the scene only to decide where the finger goes.
+/// frame and feeds that to the engine. Its gestures are paths in real seconds, sampled at each frame's time, so it
+/// plays the same at any frame rate. It taps to start each level, draws on the screen as its mode's planner decides
+/// (none, in <see cref="AutoplayMode.Tap"/>), and presses the continue button of each end screen through the
+/// interface's pointer events. It reads the scene only to decide where the finger goes.
 /// </summary>
 public sealed class BuiltInPlayer
 {
@@ -37,9 +38,9 @@ public sealed class BuiltInPlayer
     /// <summary>Game seconds into the defeat screen's fade, when it shows half itself and half the fall.</summary>
     private const float DefeatMomentAt = 0.3f;
 
-    /// <summary>Frames after a blow, and after the second enemy of a strike bursts, before the moment is reported.</summary>
-    private const int HitMomentFrames = 3;
-    private const int StrikeMomentFrames = 8;
+    /// <summary>Real seconds after a blow, and after the second enemy of a strike bursts, before the moment is reported.</summary>
+    private const float HitMomentSeconds = 0.05f;
+    private const float StrikeMomentSeconds = 0.13f;
 
     /// <summary>Where the start tap lands, as a share of the screen: low in the middle, clear of the interface.</summary>
     private static readonly Vector2 StartTapPoint = new(0.5f, 0.3f);
@@ -74,7 +75,7 @@ public sealed class BuiltInPlayer
         this.mode = mode;
         this.quitAfterLevels = quitAfterLevels;
         planner = Planner(mode, seed);
-        moments = new MomentWatch(Report, HitMomentFrames, StrikeMomentFrames);
+        moments = new MomentWatch(Report, HitMomentSeconds, StrikeMomentSeconds);
     }
 
     /// <summary>Every level ended so far, won or lost, in order.</summary>
