@@ -45,7 +45,6 @@ public sealed class BuiltInPlayer
     /// <summary>Where the start tap lands, as a share of the screen: low in the middle, clear of the interface.</summary>
     private static readonly Vector2 StartTapPoint = new(0.5f, 0.3f);
 
-    private readonly AutoplayMode mode;
     private readonly int? quitAfterLevels;
     private readonly Gesture gesture = new();
     private readonly IStrokePlanner? planner;
@@ -72,7 +71,6 @@ public sealed class BuiltInPlayer
         {
             throw new ArgumentOutOfRangeException(nameof(quitAfterLevels), quitAfterLevels, "The player quits after one level or more.");
         }
-        this.mode = mode;
         this.quitAfterLevels = quitAfterLevels;
         planner = Planner(mode, seed);
         moments = new MomentWatch(Report, HitMomentSeconds, StrikeMomentSeconds);

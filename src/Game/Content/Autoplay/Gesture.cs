@@ -13,7 +13,7 @@ namespace Brevant.Content.Autoplay;
 internal sealed class Gesture
 {
     /// <summary>Seconds a tap holds the finger down.</summary>
-    public const float TapSeconds = 0.05f;
+    private const float TapSeconds = 0.05f;
 
     private const float EdgeMargin = 2f;
 
