@@ -47,17 +47,16 @@ internal sealed class Gesture
 
     /// <summary>
     /// From <paramref name="at"/>, down at the first point and on through the others at an even
-    /// <paramref name="pixelsPerSecond"/>, back to the first when <paramref name="closed"/>, then up;
-    /// <paramref name="halfway"/> is reported as the finger passes the middle point.
+    /// <paramref name="pixelsPerSecond"/>, back to the first, then up; <paramref name="halfway"/> is reported as the
+    /// finger passes the middle point.
     /// </summary>
-    public void Stroke(float at, IReadOnlyList<Vector2> points, float pixelsPerSecond, bool closed = true, PlayMoment? halfway = null)
+    public void Stroke(float at, IReadOnlyList<Vector2> points, float pixelsPerSecond, PlayMoment? halfway = null)
     {
         Begin();
         var time = at;
         var previous = Clamped(points[0]);
         keys.Add(new Key(time, previous, true, null));
-        var count = closed ? points.Count + 1 : points.Count;
-        for (var i = 1; i < count; i++)
+        for (var i = 1; i <= points.Count; i++)
         {
             var point = Clamped(points[i % points.Count]);
             time += Vector2.Distance(point, previous) / pixelsPerSecond;
@@ -67,12 +66,11 @@ internal sealed class Gesture
         keys.Add(new Key(time, previous, false, null));
     }
 
-    /// <summary>Real seconds the finger takes along <paramref name="points"/> (and back to the first when closed).</summary>
-    public static float Duration(IReadOnlyList<Vector2> points, float pixelsPerSecond, bool closed = true)
+    /// <summary>Real seconds the finger takes round <paramref name="points"/> and back to the first.</summary>
+    public static float Duration(IReadOnlyList<Vector2> points, float pixelsPerSecond)
     {
         var length = 0f;
-        var count = closed ? points.Count + 1 : points.Count;
-        for (var i = 1; i < count; i++)
+        for (var i = 1; i <= points.Count; i++)
         {
             length += Vector2.Distance(Clamped(points[i % points.Count]), Clamped(points[i - 1]));
         }
