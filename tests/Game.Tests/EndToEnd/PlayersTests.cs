@@ -30,7 +30,7 @@ public sealed class PlayersTests
 
         AssertEvery(strokes, 0.4f);
         var centre = new Vector2(Screen.Width, Screen.Height) / 2f;
-        Assert.All(strokes.SelectMany(s => s.Points), p => Assert.InRange(Vector2.Distance(p, centre), 0.29f * Screen.Width, 0.301f * Screen.Width));
+        Assert.All(strokes.SelectMany(s => s.Points), p => Assert.InRange(Vector2.Distance(p, centre), 0.39f * Screen.Width, 0.401f * Screen.Width));
     }
 
     [Fact]

@@ -8,8 +8,8 @@ namespace Brevant.Content.Autoplay;
 internal sealed class ScribbleHand(int seed) : IStrokePlanner
 {
     /// <summary>Screen heights: the loops' radii, and the finger's speed per second.</summary>
-    private const float MinRadius = 0.05f;
-    private const float MaxRadius = 0.2f;
+    private const float MinRadius = 0.08f;
+    private const float MaxRadius = 0.25f;
     private const float HandSpeed = 2f;
 
     private const float MinPauseSeconds = 0.1f;

@@ -10,7 +10,7 @@ internal sealed class SpamHand : IStrokePlanner
     private const float LoopSeconds = 0.25f;
 
     /// <summary>The circle's radius as a share of the screen's width.</summary>
-    private const float Radius = 0.3f;
+    private const float Radius = 0.4f;
 
     private readonly List<Vector2> loop = new();
     private float nextLoopAt;
