@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Brevant.Content.Data;
 using LevelCheck;
+using LevelCheck.Play;
 using LevelCheck.Workers;
 
 namespace Desktop;
@@ -20,12 +21,25 @@ public static class CheckCommand
         var json = new Option<string?>("--json") { Description = "Also write the figures to this file as JSON." };
         var atlas = new Option<string?>("--atlas") { Description = "Write a top-down PNG of each level to this folder." };
         var workers = new Option<int>("--workers") { Description = "Worker processes to play in; 0 plays in this one (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var fps = new Option<int>("--fps")
+        {
+            Description = $"Frames a second of the plays, {CheckOptions.MinFps} to {CheckOptions.MaxFps} (default {FrameStep.DefaultFps}); the full-skill player also plays at 30, 60 and 144 fps and with a jittered step.",
+            DefaultValueFactory = _ => FrameStep.DefaultFps,
+        };
         var worker = new Option<bool>("--worker") { Hidden = true };
         seeds.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<int>() <= 0)
             {
                 result.AddError("--seeds must be a positive number of plays.");
+            }
+        });
+        fps.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<int>();
+            if (value is < CheckOptions.MinFps or > CheckOptions.MaxFps)
+            {
+                result.AddError($"--fps must be {CheckOptions.MinFps} to {CheckOptions.MaxFps} frames a second, was {value}.");
             }
         });
         workers.Validators.Add(result =>
@@ -37,7 +51,7 @@ public static class CheckCommand
         });
         var command = new Command("check", "Play every level headless with the built-in players and check that each is fair; exit 1 naming any level that breaks a rule.")
         {
-            levels, seeds, json, atlas, workers, worker,
+            levels, seeds, fps, json, atlas, workers, worker,
         };
         command.SetAction(parse =>
         {
@@ -46,7 +60,7 @@ public static class CheckCommand
             {
                 return Serve(folder);
             }
-            var options = new CheckOptions(folder, parse.GetValue(seeds), parse.GetValue(json), parse.GetValue(atlas));
+            var options = new CheckOptions(folder, parse.GetValue(seeds), parse.GetValue(json), parse.GetValue(atlas), parse.GetValue(fps));
             var count = parse.GetValue(workers);
             IRunPlayer player = count == 0 ? new InProcessPlayer(folder) : new WorkerPool(() => WorkerStart(folder), count);
             return LevelChecker.Run(options, player, Console.Out);

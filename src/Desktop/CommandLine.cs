@@ -46,7 +46,7 @@ public static class CommandLine
         var screenshotFrame = WholeNumber("--screenshot-frame", 1, "The frame (from 1) to take the screenshot of; default: the last frame.");
         var autoplay = new Option<AutoplayMode?>("--autoplay")
         {
-            Description = "Let the built-in player play: full (draws loops around the enemies, the default), novice (late, unsteady, one loop at a time) or tap (only taps to start and continue).",
+            Description = "Let the built-in player play: full (draws loops around the enemies, the default), novice (late, unsteady, one loop at a time), beginner (sees only the screen, late, one loop a second), tap (only taps to start and continue), or one that does not aim: sweep (round the whole view), spam (a circle mid-screen) or scribble (random loops).",
             Arity = ArgumentArity.ZeroOrOne,
             CustomParser = ParseAutoplay,
         };
@@ -190,7 +190,8 @@ public static class CommandLine
                 return mode;
             }
         }
-        result.AddError($"--autoplay: must be full, novice or tap, was '{text}'");
+        var names = Enum.GetNames<AutoplayMode>().Select(name => name.ToLowerInvariant()).ToList();
+        result.AddError($"--autoplay: must be {string.Join(", ", names[..^1])} or {names[^1]}, was '{text}'");
         return null;
     }
 }

@@ -14,8 +14,12 @@ namespace LevelCheck;
 /// </summary>
 public static class LevelChecker
 {
-    /// <summary>The players every level is played by: at full skill, as a novice, and tapping alone.</summary>
-    public static readonly AutoplayMode[] Players = [AutoplayMode.Full, AutoplayMode.Novice, AutoplayMode.Tap];
+    /// <summary>The players every level is played by: every built-in one.</summary>
+    public static readonly AutoplayMode[] Players = Enum.GetValues<AutoplayMode>();
+
+    /// <summary>The steps the full-skill player also plays every seed at, besides the check's own, to hold its ending up against.</summary>
+    public static readonly FrameStep[] FrameRateSteps =
+        [FrameStep.Fixed(FrameStep.SlowestFps), FrameStep.Fixed(FrameStep.DefaultFps), FrameStep.Fixed(FrameStep.FastestFps), FrameStep.Jittered];
 
     /// <summary>The seed whose full-skill play the atlas shows the camera's view of.</summary>
     private const int AtlasSeed = 1;
@@ -25,17 +29,22 @@ public static class LevelChecker
         // A wrong file stops the check here, naming the file and the field.
         var catalogue = LevelCatalogueLoader.Load(options.LevelsFolder);
         var clock = Stopwatch.StartNew();
-        var jobs = Jobs(catalogue, options);
+        var step = FrameStep.Fixed(options.Fps);
+        var jobs = Jobs(catalogue, options, step);
         var outcomes = player.PlayAll(jobs);
         var reports = catalogue.Entries
             .Select((entry, index) => LevelReport.From(
                 Path.GetFileNameWithoutExtension(entry.LevelFile),
+                index,
                 entry.Level.Tutorial,
-                outcomes.Where((_, i) => jobs[i].Entry == index).ToList()))
+                outcomes.Where((_, i) => jobs[i].Entry == index).ToList(),
+                step))
             .ToList();
         ReportTable.Write(output, reports);
         var seeds = options.Seeds == 1 ? "1 seed" : $"{options.Seeds} seeds";
-        output.WriteLine(FormattableString.Invariant($"{jobs.Count} plays ({seeds} per player and level) in {clock.Elapsed.TotalSeconds:0.0} s."));
+        var others = string.Join(", ", FrameRateSteps.Where(s => s != step));
+        output.WriteLine(FormattableString.Invariant(
+            $"{jobs.Count} plays ({seeds} per player and level at {step}, and the full-skill player's again at {others}) in {clock.Elapsed.TotalSeconds:0.0} s."));
         if (options.JsonFile is { } json)
         {
             WriteFile(json, ReportJson.Write(reports));
@@ -57,8 +66,8 @@ public static class LevelChecker
         return reports.Any(r => r.Failures.Count > 0) ? 1 : 0;
     }
 
-    /// <summary>Every play, the longest first so that the workers finish together.</summary>
-    private static List<RunJob> Jobs(LevelCatalogue catalogue, CheckOptions options)
+    /// <summary>Every play: each player's at the check's own step and the full-skill player's at the others, the most frames first so that the workers finish together.</summary>
+    private static List<RunJob> Jobs(LevelCatalogue catalogue, CheckOptions options, FrameStep step)
     {
         var jobs = new List<RunJob>();
         foreach (var mode in Players)
@@ -68,11 +77,21 @@ public static class LevelChecker
                 for (var seed = 1; seed <= options.Seeds; seed++)
                 {
                     var footprints = options.AtlasFolder is not null && mode == AutoplayMode.Full && seed == AtlasSeed;
-                    jobs.Add(new RunJob(entry, mode, seed, footprints));
+                    jobs.Add(new RunJob(entry, mode, seed, step, footprints));
                 }
             }
         }
-        return jobs;
+        foreach (var other in FrameRateSteps.Where(s => s != step))
+        {
+            for (var entry = 0; entry < catalogue.Entries.Count; entry++)
+            {
+                for (var seed = 1; seed <= options.Seeds; seed++)
+                {
+                    jobs.Add(new RunJob(entry, AutoplayMode.Full, seed, other));
+                }
+            }
+        }
+        return jobs.OrderBy(job => job.Step.MinSeconds).ToList();
     }
 
     private static void WriteFile(string path, string text)

@@ -30,7 +30,8 @@ public sealed class CheckCommandTests : IDisposable
 
         Assert.True(process.ExitCode == 1, $"exit code {process.ExitCode}: {output}{await errors}");
         Assert.Contains("short-level breaks duration: ", output);
-        Assert.Contains("12 plays (2 seeds per player and level)", output);
+        // Seven players on two seeds of two levels, and the full-skill player's again at three other steps.
+        Assert.Contains("40 plays (2 seeds per player and level at 60 fps, and the full-skill player's again at 30 fps, 144 fps, a jittered step)", output);
         using var report = JsonDocument.Parse(File.ReadAllText(json));
         var names = report.RootElement.GetProperty("levels").EnumerateArray().Select(l => l.GetProperty("name").GetString());
         Assert.Equal(["short-tutorial", "short-level"], names);
@@ -39,6 +40,8 @@ public sealed class CheckCommandTests : IDisposable
     [Theory]
     [InlineData("--seeds must be a positive number of plays.", "check", "--seeds", "0")]
     [InlineData("--workers must be 0 or more.", "check", "--workers", "-1")]
+    [InlineData("--fps must be 10 to 1000 frames a second, was 9.", "check", "--fps", "9")]
+    [InlineData("--fps must be 10 to 1000 frames a second, was 1001.", "check", "--fps", "1001")]
     public void The_check_refuses_nonsense_counts(string message, params string[] args)
     {
         var result = CommandLine.Build(_ => 0).Parse(args);

@@ -33,6 +33,10 @@ public sealed class CommandLineTests
     [InlineData(AutoplayMode.Full, "--autoplay", "full", "--headless")]
     [InlineData(AutoplayMode.Tap, "--autoplay", "TAP")]
     [InlineData(AutoplayMode.Novice, "--autoplay", "novice")]
+    [InlineData(AutoplayMode.Beginner, "--autoplay", "beginner")]
+    [InlineData(AutoplayMode.Sweep, "--autoplay", "sweep")]
+    [InlineData(AutoplayMode.Spam, "--autoplay", "Spam")]
+    [InlineData(AutoplayMode.Scribble, "--autoplay", "scribble")]
     [InlineData(AutoplayMode.Full, "--autoplay", "--quit-after-levels", "3")]
     public void The_built_in_player_plays_full_unless_told_tap(AutoplayMode expected, params string[] args)
     {
@@ -44,7 +48,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--autoplay: must be full, novice or tap, was 'draw'", "--autoplay", "draw")]
+    [InlineData("--autoplay: must be full, novice, tap, sweep, spam, scribble or beginner, was 'draw'", "--autoplay", "draw")]
     [InlineData("--quit-after-levels: needs --autoplay", "--quit-after-levels", "2")]
     [InlineData("--quit-after-levels: must be a whole number from 1 to 2147483647, was '0'", "--autoplay", "--quit-after-levels", "0")]
     [InlineData("--screenshot-moments: needs --autoplay", "--screenshot-moments", "shots")]

@@ -5,7 +5,7 @@ using LevelCheck.Play;
 namespace LevelCheck.Tests;
 
 /// <summary>
-/// A play comes from its job alone (the novice's unsteady hand from its seed), whatever the process played before,
+/// A play comes from its job alone (the novice's unsteady hand and a jittered step's frames from its seed), whatever the process played before,
 /// so the check's figures do not hang on how its runs were shared among the workers.
 /// </summary>
 public sealed class SamePlayTests
@@ -15,8 +15,8 @@ public sealed class SamePlayTests
     {
         using var folder = new CheckFolder(new CheckFolder.Level());
         GameCatalogue.Load(folder.Location);
-        var tap = new RunJob(1, AutoplayMode.Tap, Seed: 3);
-        var novice = new RunJob(1, AutoplayMode.Novice, Seed: 2);
+        var tap = new RunJob(1, AutoplayMode.Tap, Seed: 3, FrameStep.Fixed(60));
+        var novice = new RunJob(1, AutoplayMode.Novice, Seed: 2, FrameStep.Jittered);
 
         var firstTap = LevelRun.Play(tap);
         var firstNovice = LevelRun.Play(novice);

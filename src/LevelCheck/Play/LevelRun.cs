@@ -7,8 +7,9 @@ using Tamsel.User.Data;
 namespace LevelCheck.Play;
 
 /// <summary>
-/// Plays one catalogue entry from a new launch on it, headless with frames of 1/60 s, the built-in player's finger
-/// fed to the scripted pointer, until the level's end screen opens. The catalogue must have been loaded first.
+/// Plays one catalogue entry from a new launch on it, headless with the job's frame step (a jittered one drawn from
+/// the job's seed), the built-in player's finger fed to the scripted pointer, until the level's end screen opens. The
+/// catalogue must have been loaded first.
 /// </summary>
 internal static class LevelRun
 {
@@ -25,7 +26,7 @@ internal static class LevelRun
         }
         catch (Exception exception)
         {
-            throw new InvalidOperationException($"{level}, played by the {job.Mode.ToString().ToLowerInvariant()} player on seed {job.Seed}: {exception.Message}", exception);
+            throw new InvalidOperationException($"{level}, played by the {job.Mode.ToString().ToLowerInvariant()} player on seed {job.Seed} at {job.Step}: {exception.Message}", exception);
         }
     }
 
@@ -43,9 +44,10 @@ internal static class LevelRun
             UserData.CompletedTutorial.Value = job.Entry > 0;
             var player = new BuiltInPlayer(job.Mode, seed: job.Seed);
             var watch = new PlayWatch(job.Footprints);
-            var frames = (int)(MaxSeconds / host.FrameTime);
-            for (var frame = 0; frame < frames && player.LevelsFinished == 0; frame++)
+            var frameTimes = new Random(job.Seed);
+            for (var seconds = 0f; seconds < MaxSeconds && player.LevelsFinished == 0; seconds += host.FrameTime)
             {
+                host.FrameTime = job.Step.Next(frameTimes);
                 var touch = player.NextTouch();
                 if (touch.Down)
                 {
@@ -64,6 +66,7 @@ internal static class LevelRun
                 level,
                 job.Mode,
                 job.Seed,
+                job.Step,
                 result is not null,
                 result?.Won ?? false,
                 result?.HealthLeft ?? 0f,

@@ -17,6 +17,7 @@ public sealed record RunOutcome(
     string Level,
     AutoplayMode Mode,
     int Seed,
+    FrameStep Step,
     bool Ended,
     bool Won,
     float HealthLeft,

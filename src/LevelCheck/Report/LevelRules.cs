@@ -20,8 +20,26 @@ public static class LevelRules
     /// <summary>No enemy reaches the runner within a second of first showing in the view.</summary>
     public const string NoSurprise = "no-surprise";
 
+    /// <summary>From the fifth level on, the players that do not aim (sweep, spam, scribble) lose on every seed.</summary>
+    public const string SpamLoses = "spam-loses";
+
+    /// <summary>
+    /// The novice and the beginner each win more often than every player that does not aim; the tutorial, which
+    /// holds the game until a loop is drawn, is let off.
+    /// </summary>
+    public const string AimingBeatsSpam = "aiming-beats-spam";
+
+    /// <summary>The full-skill player ends every seed the same at 30, 60 and 144 fps and with a jittered step: the same win or loss, health within a point.</summary>
+    public const string FrameRateFair = "frame-rate-fair";
+
     public const float MinSeconds = 20f;
     public const float MaxSeconds = 60f;
+
+    /// <summary>The first catalogue entry that players who do not aim must lose.</summary>
+    public const int SpamLosesFrom = 5;
+
+    /// <summary>Health a play at another frame rate may end with apart from the play at the check's own.</summary>
+    public const float HealthTolerance = 1f;
 
     /// <summary>The rules <paramref name="level"/> breaks, in the order above.</summary>
     public static IReadOnlyList<string> Broken(LevelReport level)
@@ -47,6 +65,18 @@ public static class LevelRules
         {
             broken.Add(NoSurprise);
         }
+        if (level.Entry >= SpamLosesFrom && level.BestUnaimedWinRate > 0f)
+        {
+            broken.Add(SpamLoses);
+        }
+        if (!level.Tutorial && MathF.Min(level.NoviceWinRate, level.BeginnerWinRate) <= level.BestUnaimedWinRate)
+        {
+            broken.Add(AimingBeatsSpam);
+        }
+        if (level.FrameRateDifferences.Count > 0)
+        {
+            broken.Add(FrameRateFair);
+        }
         return broken;
     }
 
@@ -58,6 +88,13 @@ public static class LevelRules
         Duration => Invariant($"it lasts {level.DurationSeconds:0.0} s, not {MinSeconds:0} to {MaxSeconds:0} s"),
         RunnerInView => Invariant($"the runner was off the screen or under the interface on {1f - level.RunnerInViewShare:P1} of play frames"),
         NoSurprise => Invariant($"{level.Surprises} {(level.Surprises == 1 ? "enemy" : "enemies")} reached the runner within a second of showing (the least warning {level.LeastWarning:0.00} s)"),
+        SpamLoses => Invariant($"players that do not aim won: sweep {level.SweepWinRate:P0}, spam {level.SpamWinRate:P0}, scribble {level.ScribbleWinRate:P0} of their plays"),
+        AimingBeatsSpam => Invariant($"the novice won {level.NoviceWinRate:P0} and the beginner {level.BeginnerWinRate:P0} of their plays, not more than the {level.BestUnaimedWinRate:P0} of the best player that does not aim"),
+        FrameRateFair => $"the full-skill player ended {level.FrameRateDifferences.Count} {(level.FrameRateDifferences.Count == 1 ? "play" : "plays")} otherwise than at the check's own step: {FirstFew(level.FrameRateDifferences)}",
         _ => throw new ArgumentOutOfRangeException(nameof(rule), rule, "No such rule."),
     };
+
+    /// <summary>The first few notes, so that a line stays readable; the JSON has them all.</summary>
+    private static string FirstFew(IReadOnlyList<string> notes)
+        => string.Join("; ", notes.Take(3)) + (notes.Count > 3 ? $"; and {notes.Count - 3} more" : "");
 }

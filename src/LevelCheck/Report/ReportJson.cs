@@ -27,7 +27,12 @@ public static class ReportJson
         float RunnerInViewShare,
         int Surprises,
         [property: JsonIgnore(Condition = JsonIgnoreCondition.Never)] float? LeastWarningSeconds,
-        IReadOnlyList<string> Failures)
+        IReadOnlyList<string> Failures,
+        float BeginnerWinRate,
+        float SweepWinRate,
+        float SpamWinRate,
+        float ScribbleWinRate,
+        IReadOnlyList<string> FrameRateDifferences)
     {
         public static Entry From(LevelReport level) => new(
             level.Name,
@@ -39,6 +44,11 @@ public static class ReportJson
             level.RunnerInViewShare,
             level.Surprises,
             level.LeastWarning,
-            level.Failures);
+            level.Failures,
+            level.BeginnerWinRate,
+            level.SweepWinRate,
+            level.SpamWinRate,
+            level.ScribbleWinRate,
+            level.FrameRateDifferences);
     }
 }

@@ -5,7 +5,8 @@ namespace LevelCheck.Report;
 /// <summary>The check's table: one row per level, then a line per level that breaks a rule.</summary>
 public static class ReportTable
 {
-    private static readonly string[] Headings = ["level", "full", "novice", "tap", "health", "seconds", "in view", "surprises", "least warning"];
+    private static readonly string[] Headings =
+        ["level", "full", "novice", "beginner", "tap", "sweep", "spam", "scribble", "health", "seconds", "in view", "surprises", "least warning", "fps unfair"];
 
     public static void Write(TextWriter output, IReadOnlyList<LevelReport> levels)
     {
@@ -38,12 +39,17 @@ public static class ReportTable
         level.Name,
         Percent(level.FullWinRate),
         Percent(level.NoviceWinRate),
+        Percent(level.BeginnerWinRate),
         Percent(level.TapWinRate),
+        Percent(level.SweepWinRate),
+        Percent(level.SpamWinRate),
+        Percent(level.ScribbleWinRate),
         level.MinHealthLeft.ToString("0", CultureInfo.InvariantCulture),
         level.DurationSeconds.ToString("0.0", CultureInfo.InvariantCulture),
         (level.RunnerInViewShare * 100f).ToString("0.0", CultureInfo.InvariantCulture) + " %",
         level.Surprises.ToString(CultureInfo.InvariantCulture),
         level.LeastWarning is { } least ? least.ToString("0.00", CultureInfo.InvariantCulture) + " s" : "-",
+        level.FrameRateDifferences.Count.ToString(CultureInfo.InvariantCulture),
     ];
 
     private static string Percent(float share) => (share * 100f).ToString("0", CultureInfo.InvariantCulture) + " %";

@@ -70,10 +70,14 @@ internal sealed class GameRun : IDisposable
     public IEnumerable<(string Status, string Level)> Progressions
         => AnalyticsRecords.Where(r => r.Call == "analytics.progression").Select(r => (r.Status!, r.Level!));
 
+    /// <summary>Raised with the player's finger before each frame, with the real time it was decided at.</summary>
+    public event Action<float, Touch>? Touched;
+
     /// <summary>One frame with the player's finger.</summary>
     public void Step()
     {
         var touch = Player.NextTouch();
+        Touched?.Invoke(Time.RealElapsed, touch);
         if (touch.Down)
         {
             _host.Press(touch.Position);

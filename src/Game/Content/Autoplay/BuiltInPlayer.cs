@@ -2,10 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Brevant.Cutter;
 using Brevant.Health.Character;
+using Brevant.Levels;
 using Brevant.Levels.Manager;
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Tamsel.UI.Screens;
 using Tamsel.UI.Screens.Base;
@@ -14,9 +17,10 @@ namespace Brevant.Content.Autoplay;
 
 /// <summary>
 /// Plays the game through the pointer alone, as a person would: the host asks it for the finger before every
-/// frame and feeds that to the engine. It taps to start each level, draws loops on the ground around the enemies
-/// that come near (unless it only taps, in <see cref="AutoplayMode.Tap"/>), and presses the continue button of each end screen
-/// through the interface's pointer events. It reads the scene only to decide where the finger goes.
+/// frame and feeds that to the engine. Its gestures are paths in real seconds, sampled at each frame's time, so it
+/// plays the same at any frame rate. It taps to start each level, draws on the screen as its mode's planner decides
+/// (none, in <see cref="AutoplayMode.Tap"/>), and presses the continue button of each end screen through the
+/// interface's pointer events. It reads the scene only to decide where the finger goes.
 /// </summary>
 public sealed class BuiltInPlayer
 {
@@ -34,17 +38,17 @@ public sealed class BuiltInPlayer
     /// <summary>Game seconds into the defeat screen's fade, when it shows half itself and half the fall.</summary>
     private const float DefeatMomentAt = 0.3f;
 
-    /// <summary>Frames after a blow, and after the second enemy of a strike bursts, before the moment is reported.</summary>
-    private const int HitMomentFrames = 3;
-    private const int StrikeMomentFrames = 8;
+    /// <summary>Real seconds after a blow, and after the second enemy of a strike bursts, before the moment is reported.</summary>
+    private const float HitMomentSeconds = 0.05f;
+    private const float StrikeMomentSeconds = 0.13f;
 
     /// <summary>Where the start tap lands, as a share of the screen: low in the middle, clear of the interface.</summary>
     private static readonly Vector2 StartTapPoint = new(0.5f, 0.3f);
 
-    private readonly AutoplayMode mode;
     private readonly int? quitAfterLevels;
     private readonly Gesture gesture = new();
-    private readonly LoopPlanner planner;
+    private readonly IStrokePlanner? planner;
+    private readonly PlayView view = new();
     private readonly List<LevelResult> results = new();
     private int loopsThisLevel;
     private Vector2 lastPosition;
@@ -60,17 +64,16 @@ public sealed class BuiltInPlayer
     private readonly MomentWatch moments;
 
     /// <param name="quitAfterLevels">Quit once the end screen of this many finished levels has run its first frame; null plays on.</param>
-    /// <param name="seed">Seeds the novice's hand, so that a run plays the same way again.</param>
+    /// <param name="seed">Seeds the unsteady and the random hands, so that a run plays the same way again.</param>
     public BuiltInPlayer(AutoplayMode mode, int? quitAfterLevels = null, int seed = 0)
     {
         if (quitAfterLevels is <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(quitAfterLevels), quitAfterLevels, "The player quits after one level or more.");
         }
-        this.mode = mode;
         this.quitAfterLevels = quitAfterLevels;
-        planner = new LoopPlanner(mode == AutoplayMode.Novice ? PlayerSkill.Novice : PlayerSkill.Full, seed);
-        moments = new MomentWatch(Report, HitMomentFrames, StrikeMomentFrames);
+        planner = Planner(mode, seed);
+        moments = new MomentWatch(Report, HitMomentSeconds, StrikeMomentSeconds);
     }
 
     /// <summary>Every level ended so far, won or lost, in order.</summary>
@@ -95,16 +98,16 @@ public sealed class BuiltInPlayer
     private Touch Decide()
     {
         moments.Look();
+        var now = Time.RealElapsed;
         if (!gesture.IsEmpty)
         {
-            return NextStep();
+            return NextStep(now);
         }
-        var now = Time.RealElapsed;
         var screen = OpenEndScreen();
         if (screen != null)
         {
-            OnEndScreen(screen, Time.Elapsed);
-            return Lifted();
+            OnEndScreen(screen, Time.Elapsed, now);
+            return gesture.IsEmpty ? Lifted() : NextStep(now);
         }
         endScreen = null;
         var main = Scene.FindFirst<MainScreen>();
@@ -116,17 +119,40 @@ public sealed class BuiltInPlayer
         {
             OnHint(main, main.TapToStart.ActiveInHierarchy, now);
         }
-        else if (mode != AutoplayMode.Tap && planner.TryPlan(out var loop))
+        else if (planner != null && InPlay() is { } level)
         {
-            loopsThisLevel++;
-            gesture.Trace(loop, PlayMoment.MidStroke);
+            view.Look(Camera.Main!, level);
+            planner.Plan(view, gesture);
+            if (!gesture.IsEmpty)
+            {
+                loopsThisLevel++;
+            }
         }
-        return gesture.IsEmpty ? Lifted() : NextStep();
+        return gesture.IsEmpty ? Lifted() : NextStep(now);
     }
 
-    private Touch NextStep()
+    private static IStrokePlanner? Planner(AutoplayMode mode, int seed) => mode switch
     {
-        var touch = gesture.Next(lastPosition, out var moment);
+        AutoplayMode.Full => new LoopPlanner(PlayerSkill.Full, seed),
+        AutoplayMode.Novice => new LoopPlanner(PlayerSkill.Novice, seed),
+        AutoplayMode.Tap => null,
+        AutoplayMode.Sweep => new SweepHand(),
+        AutoplayMode.Spam => new SpamHand(),
+        AutoplayMode.Scribble => new ScribbleHand(seed),
+        AutoplayMode.Beginner => new BeginnerHand(seed),
+        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "No such player."),
+    };
+
+    /// <summary>The level, while it runs with the drawer on and a camera to see it through; null otherwise.</summary>
+    private static LevelController? InPlay()
+    {
+        var level = LevelsManager.instance.CurrentLevel;
+        return level == null || Camera.Main == null || !DrawFigureMesh.instance.IsActiveAndEnabled ? null : level;
+    }
+
+    private Touch NextStep(float now)
+    {
+        var touch = gesture.Next(now, out var moment);
         if (moment is { } reached)
         {
             Report(reached);
@@ -165,10 +191,12 @@ public sealed class BuiltInPlayer
         }
         // A level may hold touches off for a while: tap again until the hint goes.
         nextTapAt = now + RetapInterval;
-        gesture.Tap(new Vector2(Screen.Width, Screen.Height) * StartTapPoint);
+        gesture.Tap(now, new Vector2(Screen.Width, Screen.Height) * StartTapPoint);
     }
 
-    private void OnEndScreen(BaseScreen screen, float now)
+    /// <param name="now">Game seconds, which the end screen's own pace keeps to.</param>
+    /// <param name="realNow">Real seconds, which the finger keeps to.</param>
+    private void OnEndScreen(BaseScreen screen, float now, float realNow)
     {
         var victory = screen is VictoryScreen;
         if (!ReferenceEquals(screen, endScreen))
@@ -221,7 +249,7 @@ public sealed class BuiltInPlayer
         }
         // Pressed again after a while should the screen still be there.
         nextPressAt = now + 1f;
-        gesture.Tap(centre);
+        gesture.Tap(realNow, centre);
     }
 
     /// <summary>Notes the level that just ended, with its runner's health as the end screen opens.</summary>

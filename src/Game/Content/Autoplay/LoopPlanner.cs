@@ -1,39 +1,28 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Brevant.Cutter;
 using Brevant.Enemy;
 using Brevant.Level;
-using Brevant.Levels.Manager;
 using Brevant.Tutorial;
 using Engine;
-using Engine.Input;
 using Engine.Navigation;
-using Engine.Rendering;
 
 namespace Brevant.Content.Autoplay;
 
 /// <summary>
-/// Chooses the enemies to strike next and the loop on the ground that takes them in: the group around the chasing
-/// enemy nearest the runner, where it will be once the loop is drawn, with room to spare. Enemies a loop was drawn
-/// around are left alone for a while, so the strike has time to reach them. A lesser <see cref="PlayerSkill"/>
-/// notices enemies later, sees less of the view, pauses between loops and draws them unsteadily, from its own
+/// An aiming player: chooses the enemies to strike next, the group around the chasing enemy nearest the runner, and
+/// plans the loop on the ground that takes them in where they will be as the finger lifts, with room to spare. It
+/// draws that loop on the screen where that ground will show at the release, since the view scrolls with the runner.
+/// Enemies a loop was drawn around are left alone for a while, so the strike has time to reach them. A lesser
+/// <see cref="PlayerSkill"/> notices enemies later, pauses between loops and draws them unsteadily, from its own
 /// seeded random numbers so that the game's are untouched.
 /// </summary>
-internal sealed class LoopPlanner
+internal sealed class LoopPlanner : IStrokePlanner
 {
-    /// <summary>Enemies farther than this from the runner are not worth a loop yet.</summary>
-    private const float EngageDistance = 16f;
-
     /// <summary>Room between the farthest enemy's centre and the loop, more than an enemy's girth.</summary>
     private const float Margin = 1.4f;
     private const float MinRadius = 2f;
     private const float MaxRadius = 6f;
-
-    private const int MinPoints = 12;
-
-    /// <summary>Screen pixels the loop keeps from the edges, where a finger can still reach.</summary>
-    private const float ScreenMargin = 8f;
 
     /// <summary>The radius of the tutorial hand's circle.</summary>
     private const float DemonstrationRadius = 4f;
@@ -41,12 +30,13 @@ internal sealed class LoopPlanner
     private readonly Dictionary<BasicEnemy, float> claimed = new();
     private readonly List<BasicEnemy> candidates = new();
     private readonly List<BasicEnemy> gone = new();
-    private readonly List<Vector3> points = new();
+    private readonly List<Vector3> ground = new();
+    private readonly List<Vector2> screen = new();
     private readonly NearestFirst byDistance = new();
     private readonly PlayerSkill skill;
     private readonly Random hand;
 
-    /// <summary>Real time each enemy in range was first seen, and the delay before it is noticed.</summary>
+    /// <summary>Real time each enemy on the screen was first seen there, and the delay before it is noticed.</summary>
     private readonly Dictionary<BasicEnemy, (float Since, float Delay)> seen = new();
     private float nextLoopAt;
 
@@ -56,73 +46,60 @@ internal sealed class LoopPlanner
         hand = new Random(seed);
     }
 
-    public bool TryPlan(out IReadOnlyList<Vector3> loop)
+    public void Plan(PlayView view, Gesture gesture)
     {
-        loop = points;
-        var level = LevelsManager.instance.CurrentLevel;
-        var camera = Camera.Main;
-        if (level == null || camera == null || !DrawFigureMesh.instance.IsActiveAndEnabled)
+        if (view.Now < nextLoopAt)
         {
-            return false;
+            return;
         }
-        var runner = level.GetComponent<BaseLevel>()!.playerHolder;
-        var now = Time.Elapsed;
-        var realNow = Time.RealElapsed;
-        if (realNow < nextLoopAt)
-        {
-            return false;
-        }
-        ForgetOldClaims(now);
-        FindCandidates(level.EnemyiesOnLevel, runner.Transform.Position, camera, realNow);
+        ForgetOldClaims(Time.Elapsed);
+        FindCandidates(view);
         if (candidates.Count == 0)
         {
-            return TraceDemonstration(level.GetComponent<BaseLevel>()!);
+            TraceDemonstration(view, gesture);
+            return;
         }
-        var group = Group(camera, out var radius);
-        var count = PointsFor(radius);
-        // Where the group will be when the finger lifts: the frames of the stroke and its closing ahead.
-        var lead = skill.Lead * (count + 2) * Time.DeltaTime;
-        var predicted = Vector3.Zero;
-        for (var i = 0; i < group; i++)
-        {
-            predicted += Predicted(candidates[i], lead);
-        }
-        predicted /= group;
+        var group = Group(view, out var radius);
+        // Where the group will be when the finger lifts: the stroke's own time ahead, as long as it takes now.
+        Circle(Mean(group, 0f), radius);
+        var seconds = StrokeSeconds(view, 0f);
+        var lead = skill.Lead * PlayView.GameSeconds(seconds);
+        var predicted = Mean(group, lead);
         radius = 0f;
         for (var i = 0; i < group; i++)
         {
             radius = MathF.Max(radius, Flat(Predicted(candidates[i], lead) - predicted).Length());
         }
         radius = Math.Clamp(radius + Margin, MinRadius, MaxRadius);
+        Circle(predicted, radius);
+        if (!InkGauge.CanPay(HandShapes.Perimeter(ground)))
+        {
+            return;
+        }
         foreach (var enemy in candidates)
         {
             if (Flat(Predicted(enemy, lead) - predicted).Length() < radius)
             {
-                claimed[enemy] = now;
+                claimed[enemy] = Time.Elapsed;
             }
         }
-        Loop(predicted, radius, count);
-        if (skill.LoopPauseSeconds > 0f)
-        {
-            // The stroke's own frames go by before the pause starts.
-            nextLoopAt = realNow + (count + 2) * Time.UnscaledDeltaTime + skill.LoopPauseSeconds;
-        }
-        return true;
+        Draw(view, gesture, predicted, seconds);
+        nextLoopAt = gesture.EndsAt + skill.LoopPauseSeconds;
     }
 
     /// <summary>
     /// While the tutorial's hand shows the gesture (and holds the game slowed until a cut), follows it: the circle it
-    /// draws, of its radius around the live enemies' mean. A finished cut lets the game run at full speed again.
+    /// draws, of its radius around the live enemies where they are now. A finished cut lets the game run at full speed again.
     /// </summary>
-    private bool TraceDemonstration(BaseLevel level)
+    private void TraceDemonstration(PlayView view, Gesture gesture)
     {
         if (Scene.FindFirst<TutorialHand>() == null)
         {
-            return false;
+            return;
         }
         var sum = Vector3.Zero;
         var count = 0;
-        foreach (var enemy in level.enemies)
+        foreach (var enemy in view.Level.enemies)
         {
             if (enemy != null)
             {
@@ -130,9 +107,50 @@ internal sealed class LoopPlanner
                 count++;
             }
         }
-        var centre = count > 0 ? sum / count : level.playerHolder.Transform.Position;
-        Loop(centre, DemonstrationRadius, PointsFor(DemonstrationRadius));
-        return true;
+        var centre = count > 0 ? sum / count : view.Level.playerHolder.Transform.Position;
+        Circle(centre, DemonstrationRadius);
+        Draw(view, gesture, centre, StrokeSeconds(view, 0f));
+    }
+
+    /// <summary>The planned ground loop, on the screen where it will show <paramref name="seconds"/> from now, drawn by the hand.</summary>
+    private void Draw(PlayView view, Gesture gesture, Vector3 centre, float seconds)
+    {
+        ToScreen(view, seconds);
+        if (skill.Wobble > 0f)
+        {
+            var middle = view.ToScreen(centre, seconds);
+            HandShapes.Wobble(screen, new Vector2(middle.X, middle.Y), skill.Wobble * view.ScreenSize.Y, hand);
+        }
+        gesture.Stroke(view.Now, screen, PixelsPerSecond(view), halfway: PlayMoment.MidStroke);
+    }
+
+    private float PixelsPerSecond(PlayView view) => skill.HandSpeed * view.ScreenSize.Y;
+
+    /// <summary>Real seconds the hand takes round the planned ground loop as it shows <paramref name="secondsAhead"/> from now.</summary>
+    private float StrokeSeconds(PlayView view, float secondsAhead)
+    {
+        ToScreen(view, secondsAhead);
+        return Gesture.Duration(screen, PixelsPerSecond(view));
+    }
+
+    private void ToScreen(PlayView view, float secondsAhead)
+    {
+        screen.Clear();
+        foreach (var point in ground)
+        {
+            var shown = view.ToScreen(point, secondsAhead);
+            screen.Add(new Vector2(shown.X, shown.Y));
+        }
+    }
+
+    private Vector3 Mean(int group, float lead)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i < group; i++)
+        {
+            sum += Predicted(candidates[i], lead);
+        }
+        return sum / group;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
@@ -164,18 +182,20 @@ internal sealed class LoopPlanner
         }
     }
 
-    /// <summary>The live, chasing, unclaimed enemies in range and in view that the player has noticed, nearest the runner first.</summary>
-    private void FindCandidates(List<BasicEnemy> enemies, Vector3 runner, Camera camera, float realNow)
+    /// <summary>The live, chasing, unclaimed enemies on the screen and within sight that the player has noticed, nearest the runner first.</summary>
+    private void FindCandidates(PlayView view)
     {
         candidates.Clear();
-        foreach (var enemy in enemies)
+        var runner = view.Level.playerHolder.Transform.Position;
+        foreach (var enemy in view.Enemies)
         {
-            if (enemy == null || claimed.ContainsKey(enemy) || !enemy.GetComponent<PathMover>()!.CanMove)
+            if (enemy == null || !enemy.GetComponent<PathMover>()!.CanMove)
             {
                 continue;
             }
             var position = enemy.Transform.Position;
-            if (Flat(position - runner).Length() < EngageDistance && InView(camera, position) && Noticed(enemy, realNow))
+            if (view.InView(position) && Noticed(enemy, view.Now) && !claimed.ContainsKey(enemy)
+                && Flat(position - runner).Length() < skill.SightDistance)
             {
                 candidates.Add(enemy);
             }
@@ -200,7 +220,7 @@ internal sealed class LoopPlanner
     /// stays within its largest size and on the screen; moves the group to the front of the candidates and returns
     /// how many it holds, with the loop's radius.
     /// </summary>
-    private int Group(Camera camera, out float radius)
+    private int Group(PlayView view, out float radius)
     {
         var seed = candidates[0].Transform.Position;
         byDistance.From = seed;
@@ -221,8 +241,8 @@ internal sealed class LoopPlanner
             {
                 break;
             }
-            Circle(centre, tryRadius, MinPoints);
-            if (!OnScreen(camera))
+            Circle(centre, tryRadius);
+            if (!OnScreen(view))
             {
                 break;
             }
@@ -233,8 +253,8 @@ internal sealed class LoopPlanner
         return count;
     }
 
-    /// <summary>Whether the enemy, in range and in view now, has been so long enough for the player to react.</summary>
-    private bool Noticed(BasicEnemy enemy, float realNow)
+    /// <summary>Whether the enemy, on the screen now, has been so long enough for the player to react.</summary>
+    private bool Noticed(BasicEnemy enemy, float now)
     {
         if (skill.ReactionSeconds <= 0f)
         {
@@ -243,71 +263,33 @@ internal sealed class LoopPlanner
         if (!seen.TryGetValue(enemy, out var sight))
         {
             var spread = skill.ReactionSpread * (2f * (float)hand.NextDouble() - 1f);
-            sight = (realNow, skill.ReactionSeconds + spread);
+            sight = (now, skill.ReactionSeconds + spread);
             seen.Add(enemy, sight);
         }
-        return realNow - sight.Since >= sight.Delay;
+        return now - sight.Since >= sight.Delay;
     }
 
-    /// <summary>The loop the player's hand draws: a circle, or with an unsteady hand something like one.</summary>
-    private void Loop(Vector3 centre, float radius, int count)
+    /// <summary>The ground loop: a circle round <paramref name="centre"/>.</summary>
+    private void Circle(Vector3 centre, float radius)
     {
-        if (skill.Wobble > 0f)
+        ground.Clear();
+        for (var i = 0; i < HandShapes.LoopPoints; i++)
         {
-            WobblyCircle(centre, radius, count);
-        }
-        else
-        {
-            Circle(centre, radius, count);
+            var angle = i * MathF.Tau / HandShapes.LoopPoints;
+            ground.Add(centre with { Y = 0f } + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius);
         }
     }
 
-    /// <summary>A circle as an unsteady hand draws it: off its aim, bulging and denting in a couple of slow waves.</summary>
-    private void WobblyCircle(Vector3 centre, float radius, int count)
+    private bool OnScreen(PlayView view)
     {
-        var aimAngle = (float)hand.NextDouble() * MathF.Tau;
-        var miss = skill.Wobble * (float)hand.NextDouble();
-        var offset = new Vector3(MathF.Cos(aimAngle), 0f, MathF.Sin(aimAngle)) * miss;
-        var phase2 = (float)hand.NextDouble() * MathF.Tau;
-        var phase3 = (float)hand.NextDouble() * MathF.Tau;
-        var start = (float)hand.NextDouble() * MathF.Tau;
-        points.Clear();
-        for (var i = 0; i < count; i++)
+        foreach (var point in ground)
         {
-            var angle = start + i * MathF.Tau / count;
-            var r = radius + skill.Wobble * (0.6f * MathF.Sin(2f * angle + phase2) + 0.4f * MathF.Sin(3f * angle + phase3));
-            points.Add(centre with { Y = 0f } + offset + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * r);
-        }
-    }
-
-    private void Circle(Vector3 centre, float radius, int count)
-    {
-        points.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var angle = i * MathF.Tau / count;
-            points.Add(centre with { Y = 0f } + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius);
-        }
-    }
-
-    private bool OnScreen(Camera camera)
-    {
-        foreach (var point in points)
-        {
-            if (!InView(camera, point))
+            if (!view.InView(point))
             {
                 return false;
             }
         }
         return true;
-    }
-
-    private static bool InView(Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return screen.Z > camera.NearClip
-            && screen.X >= ScreenMargin && screen.X <= Screen.Width - ScreenMargin
-            && screen.Y >= ScreenMargin && screen.Y <= Screen.Height - ScreenMargin;
     }
 
     /// <summary>Orders enemies by their distance on the ground from a point; one instance, so sorting allocates nothing.</summary>
@@ -318,7 +300,4 @@ internal sealed class LoopPlanner
         public int Compare(BasicEnemy? a, BasicEnemy? b)
             => Flat(a!.Transform.Position - From).LengthSquared().CompareTo(Flat(b!.Transform.Position - From).LengthSquared());
     }
-
-    /// <summary>Enough points round a loop of <paramref name="radius"/> for the skill's stride.</summary>
-    private int PointsFor(float radius) => Math.Max(MinPoints, (int)MathF.Ceiling(MathF.Tau * radius / skill.Stride));
 }

@@ -10,15 +10,15 @@ namespace Brevant.Content.Autoplay;
 
 /// <summary>
 /// Watches the open level, once a frame, for the moments that come from play rather than from the player's finger:
-/// a blow on the runner, and a strike that makes several enemies burst. Each is reported a few frames after it
-/// begins, once its effects show.
+/// a blow on the runner, and a strike that makes several enemies burst. Each is reported a moment (real seconds, the
+/// same at any frame rate) after it begins, once its effects show.
 /// </summary>
-internal sealed class MomentWatch(Action<PlayMoment> report, int hitFrames, int strikeFrames)
+internal sealed class MomentWatch(Action<PlayMoment> report, float hitSeconds, float strikeSeconds)
 {
     private CharacterHealth? health;
     private float lastHealth;
-    private int framesSinceHit = -1;
-    private int framesSinceStrike = -1;
+    private float hitAt = -1f;
+    private float strikeAt = -1f;
 
     public void Look()
     {
@@ -36,22 +36,23 @@ internal sealed class MomentWatch(Action<PlayMoment> report, int hitFrames, int 
         {
             health = runnerHealth;
             lastHealth = runnerHealth.Amount;
-            framesSinceHit = -1;
-            framesSinceStrike = -1;
+            hitAt = -1f;
+            strikeAt = -1f;
         }
-        if (runnerHealth.Amount < lastHealth && runnerHealth.Amount > 0f && framesSinceHit < 0)
+        var now = Time.RealElapsed;
+        if (runnerHealth.Amount < lastHealth && runnerHealth.Amount > 0f && hitAt < 0f)
         {
-            framesSinceHit = 0;
+            hitAt = now + hitSeconds;
         }
         lastHealth = runnerHealth.Amount;
-        Count(ref framesSinceHit, hitFrames, PlayMoment.Hit);
+        Count(ref hitAt, now, PlayMoment.Hit);
 
         // Only while the level runs: at its end every enemy bursts as it is stopped, which is no strike.
-        if (framesSinceStrike < 0 && runnerHealth.Amount > 0f && BeforeTheEnd(runnerHealth) && Bursting(level.EnemyiesOnLevel) >= 2)
+        if (strikeAt < 0f && runnerHealth.Amount > 0f && BeforeTheEnd(runnerHealth) && Bursting(level.EnemyiesOnLevel) >= 2)
         {
-            framesSinceStrike = 0;
+            strikeAt = now + strikeSeconds;
         }
-        Count(ref framesSinceStrike, strikeFrames, PlayMoment.Strike);
+        Count(ref strikeAt, now, PlayMoment.Strike);
     }
 
     private static bool BeforeTheEnd(CharacterHealth runner)
@@ -60,14 +61,12 @@ internal sealed class MomentWatch(Action<PlayMoment> report, int hitFrames, int 
         return follower != null && follower.Fraction < 1d;
     }
 
-    private void Count(ref int frames, int wanted, PlayMoment moment)
+    /// <summary>Reports the moment once its time has come; it stays reported (the time goes infinite) until the level changes.</summary>
+    private void Count(ref float dueAt, float now, PlayMoment moment)
     {
-        if (frames < 0)
+        if (dueAt >= 0f && now >= dueAt && float.IsFinite(dueAt))
         {
-            return;
-        }
-        if (++frames == wanted)
-        {
+            dueAt = float.PositiveInfinity;
             report(moment);
         }
     }
