@@ -11,8 +11,12 @@ internal static class InkGauge
 
     public static bool Pays(InkLevel ink, float groundLength) => !ink.IsLimited || ink.Amount >= groundLength;
 
-    /// <summary>The drawer's reservoir; this build's drawer sets no limit.</summary>
-    private static InkLevel Read() => new(false, 0f);
+    /// <summary>The drawer's reservoir, as its meter shows it.</summary>
+    private static InkLevel Read()
+    {
+        var drawer = Brevant.Cutter.DrawFigureMesh.instance;
+        return new(drawer.Ink.IsLimited, drawer.Ink.Amount);
+    }
 }
 
 /// <summary>What the meter shows: whether drawing is limited, and the ground length of ink left.</summary>
