@@ -19,6 +19,10 @@ internal static class LevelJson
         {
             text.AppendLine($"  \"ink\": {{ \"capacity\": {N(ink.Capacity)}, \"refill\": {N(ink.RefillPerSecond)} }},");
         }
+        if (level.DrawingTimeScale < 1f)
+        {
+            text.AppendLine($"  \"drawingTimeScale\": {N(level.DrawingTimeScale)},");
+        }
         text.AppendLine($"  \"groundWidth\": {N(level.GroundWidth)},");
         text.AppendLine("  \"path\": [");
         AppendLines(text, level.Path.Select(Ground));

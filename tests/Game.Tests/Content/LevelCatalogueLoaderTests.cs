@@ -85,6 +85,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("level-a.json", "ink", "{ \"capacity\": 30, \"refill\": -1 }", "level-a.json: ink.refill: must be 0 or more, was -1")]
     [InlineData("level-a.json", "ink", "{ \"capacity\": 1001, \"refill\": 5 }", "level-a.json: ink.capacity: must be at most 1000, was 1001")]
     [InlineData("level-a.json", "ink", "{ \"capacity\": 30 }", "level-a.json: ink.refill: missing")]
+    [InlineData("level-a.json", "drawingTimeScale", "0.05", "level-a.json: drawingTimeScale: must be from 0.1 to 1, was 0.05")]
     [InlineData("catalogue.json", "returnMode", "\"custom\"", "catalogue.json: returnMode: must be one of Default, Last, Custom, was \"custom\"")]
     [InlineData("catalogue.json", "customIndex", "2", "catalogue.json: customIndex: must be below the number of entries (2) when returnMode is Custom, was 2")]
     [InlineData("catalogue.json", "customIndex", "-1", "catalogue.json: customIndex: must be 0 or more, was -1")]

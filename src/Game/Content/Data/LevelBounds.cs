@@ -49,4 +49,7 @@ internal static class LevelBounds
 
     /// <summary>Ground units of stroke a level's ink holds, and comes back each second.</summary>
     public const float MaxInk = 1_000f;
+
+    /// <summary>The slowest the game may run while a stroke is drawn.</summary>
+    public const float MinDrawingTimeScale = 0.1f;
 }

@@ -17,6 +17,7 @@ namespace Brevant.Content.Data;
 /// <param name="LineColor">Colour of the line the player draws in this level.</param>
 /// <param name="Theme">The look of the ground, the path and the scenery.</param>
 /// <param name="Ink">How much the player may draw; null draws without limit.</param>
+/// <param name="DrawingTimeScale">The game's time scale while a stroke is drawn; 1 slows nothing.</param>
 public sealed record LevelDefinition(
     bool Tutorial,
     float GroundWidth,
@@ -28,7 +29,8 @@ public sealed record LevelDefinition(
     float CameraMaxDistance,
     Color LineColor,
     LevelTheme Theme = LevelTheme.Meadow,
-    InkRule? Ink = null)
+    InkRule? Ink = null,
+    float DrawingTimeScale = 1f)
 {
     /// <summary>The path's nearest point along z: where the ground and the navigation grid begin.</summary>
     public float NearZ => Path.Min(p => p.Z);

@@ -15,7 +15,7 @@ internal static class LevelReader
     {
         var level = root.Object(
             ["tutorial", "groundWidth", "path", "runner", "spawners", "obstacles", "finish", "cameraMaxDistance", "lineColor"],
-            ["theme", "ink"]);
+            ["theme", "ink", "drawingTimeScale"]);
         var definition = new LevelDefinition(
             level["tutorial"].Flag(),
             level["groundWidth"].Positive(LevelBounds.MaxGroundWidth),
@@ -27,7 +27,8 @@ internal static class LevelReader
             level["cameraMaxDistance"].Positive(LevelBounds.MaxSize),
             ReadColor(level["lineColor"]),
             level.Has("theme") ? level["theme"].Name<LevelTheme>() : LevelTheme.Meadow,
-            level.Has("ink") ? ReadInk(level["ink"]) : null);
+            level.Has("ink") ? ReadInk(level["ink"]) : null,
+            level.Has("drawingTimeScale") ? level["drawingTimeScale"].Within(LevelBounds.MinDrawingTimeScale, 1f) : 1f);
         CheckLength(level, definition);
         CheckScatterOnGround(level["spawners"], definition);
         return definition;

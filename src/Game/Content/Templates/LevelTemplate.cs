@@ -34,6 +34,7 @@ internal static class LevelTemplate
         layout.lineMaterial = DrawingLooks.LineMaterial(level.LineColor);
         layout.inkCapacity = level.Ink?.Capacity ?? 0f;
         layout.inkRefill = level.Ink?.RefillPerSecond ?? 0f;
+        layout.drawingTimeScale = level.DrawingTimeScale;
 
         var ground = LevelGround.Build(root.Transform, level);
         foreach (var obstacle in ground.Obstacles)

@@ -82,6 +82,9 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     /// <summary>The level's ink, spent by each stroke's length.</summary>
     public Ink Ink { get; } = new();
 
+    /// <summary>How much the level slows the game while a stroke is drawn.</summary>
+    public DrawingSlowdown Slowdown { get; } = new();
+
     // Takes the place of the singleton's registration: the drawer is found by the lookup.
     protected override void OnCreate()
     {
@@ -93,8 +96,12 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
     // The runner switches the drawer on when it starts moving.
     protected override void OnFirstFrame() => this.Disable();
 
+    /// <summary>Switched off at the end of the path, perhaps mid-stroke: the game runs at full speed again.</summary>
+    protected override void OnDisabled() => Slowdown.Restore();
+
     protected override void OnDestroyed()
     {
+        Slowdown.Restore();
         InputHanlder.instance.OnFirstTouch -= EnableCutter;
         // The copies stand on their own: one still shrinking goes when its shrink would have taken it away.
         foreach (var copy in lineCopies.All)
@@ -160,6 +167,7 @@ public class DrawFigureMesh : Singleton<DrawFigureMesh>
             spent = false;
         }
         Ink.Refill(Time.DeltaTime);
+        Slowdown.Follow(drawing, Time.UnscaledDeltaTime);
         if (!canCut)
         {
             return;

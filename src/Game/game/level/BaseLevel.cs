@@ -12,7 +12,7 @@ namespace Brevant.Level;
 
 /// <summary>
 /// Wires a freshly opened level to the scene: prepares its runner for the path's end, re-arms the first touch and
-/// gives the drawer the level's line material and ink. Keeps the enemies spawned in the level, in spawn order.
+/// gives the drawer the level's line material, ink and drawing slowdown. Keeps the enemies spawned in the level, in spawn order.
 /// </summary>
 public class BaseLevel : ScriptComponent
 {
@@ -24,6 +24,9 @@ public class BaseLevel : ScriptComponent
 
     /// <summary>Ground units of ink that come back each second.</summary>
     public float inkRefill;
+
+    /// <summary>The time scale while a stroke is drawn; 1 slows nothing.</summary>
+    public float drawingTimeScale = 1f;
     public List<BasicEnemy> enemies = new();
 
     protected override void OnCreate()
@@ -48,6 +51,7 @@ public class BaseLevel : ScriptComponent
         if (drawer != null)
         {
             drawer.Ink.Use(inkCapacity > 0f ? new InkRule(inkCapacity, inkRefill) : null);
+            drawer.Slowdown.Use(drawingTimeScale);
         }
     }
 
