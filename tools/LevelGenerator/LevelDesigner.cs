@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevant.Content.Data;
+using Brevant.Cutter;
 using Engine;
 
 namespace LevelGenerator;
@@ -10,6 +11,12 @@ namespace LevelGenerator;
 /// </summary>
 internal sealed class LevelDesigner
 {
+    /// <summary>The campaign's ink: enough for a loop round a group about once a second, never for sweeping the view.</summary>
+    private static readonly InkRule CampaignInk = new(30f, 15f);
+
+    /// <summary>The game's pace while a stroke is drawn, as in the campaign's middle levels.</summary>
+    private const float DrawingTimeScale = 0.35f;
+
     /// <summary>Farthest a spawn point may lie from x = 0 and still be well in the picture when its group comes.</summary>
     private const float SpawnReach = 7f;
 
@@ -68,7 +75,9 @@ internal sealed class LevelDesigner
                 new Vector3(19f, -15.9f, 0f)),
             CameraMaxDistance: CameraMaxDistance,
             LineColor: LineColor(plan.Theme),
-            Theme: plan.Theme);
+            Theme: plan.Theme,
+            Ink: CampaignInk,
+            DrawingTimeScale: DrawingTimeScale);
     }
 
     /// <summary>Straight for the first stretch and the last, bending gently between; never more than the plan's swing from x = 0.</summary>
