@@ -33,6 +33,32 @@ public sealed class DrawingSlowdownTests : IDisposable
         Assert.Equal(1f, Time.TimeScale, 1e-4f);
     }
 
+    /// <summary>The same stroke, held for the same real time, costs the game the same time at any frame rate.</summary>
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    public void A_stroke_slows_the_game_by_as_much_at_any_frame_rate(float frameTime)
+    {
+        using var scene = new GameplayScene(GameplayTemplates.Shared.ShortLevel, frameTime);
+        var lost = new List<float>();
+        foreach (var step in new[] { 1f / 60f, frameTime })
+        {
+            scene.Host.FrameTime = step;
+            scene.Start();
+            scene.Drawer.Slowdown.Use(0.4f);
+            var (real, game) = (Time.RealElapsed, Time.Elapsed);
+            scene.Host.Press(scene.ScreenOf(new Vector3(0f, 0f, 6f)));
+            scene.Host.RunSeconds(0.5f);
+            scene.Host.Release();
+            scene.Host.RunSeconds(0.5f);
+            lost.Add(Time.RealElapsed - real - (Time.Elapsed - game));
+            scene.ReplaceLevel(GameplayTemplates.Shared.ShortLevel);
+        }
+        // Half of a second slowed to 0.4, less the ease: about 0.27 s of game time given up.
+        Assert.InRange(lost[0], 0.2f, 0.35f);
+        Assert.Equal(lost[0], lost[1], 0.01f);
+    }
+
     [Fact]
     public void A_level_that_slows_nothing_leaves_the_time_scale_to_others()
     {
