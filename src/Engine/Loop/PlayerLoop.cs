@@ -10,7 +10,8 @@ using Engine.Rendering;
 namespace Engine.Loop;
 
 /// <summary>
-/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events, the pointer hidden from the game while paused), physics steps,
+/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events, the pointer hidden from the game while paused), physics steps
+/// (each: routines whose seconds begun in a physics step are over, physics-step hooks, contacts, routines waiting for the step),
 /// first-frame hooks, every-frame hooks, routines, tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
 /// passes, the held tone handed to the audio output, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
@@ -31,7 +32,7 @@ public static class PlayerLoop
         Pointer.HideFromGame(GamePause.IsPaused);
 
         _physicsDebt += Time.ScaledDelta;
-        while (_physicsDebt >= Time.FixedDeltaTime - 1e-6)
+        while (_physicsDebt >= Time.FixedDeltaTime - Time.Tolerance)
         {
             _physicsDebt -= Time.FixedDeltaTime;
             PhysicsStep();
@@ -107,15 +108,16 @@ public static class PlayerLoop
 
     private static void PhysicsStep()
     {
-        Time.InPhysicsStep = true;
+        Time.BeginPhysicsStep();
         try
         {
+            Routines.ResumeFixedWaits();
             ForEachStarted(static s => s.OnPhysicsStep());
             PhysicsWorld.Step(Time.FixedDeltaTime);
         }
         finally
         {
-            Time.InPhysicsStep = false;
+            Time.EndPhysicsStep();
         }
         Routines.ResumeAfterPhysicsStep();
     }
