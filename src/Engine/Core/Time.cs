@@ -62,8 +62,12 @@ public static class Time
     /// <summary>While a routine woken by a wait of scaled seconds runs: when that wait was over.</summary>
     internal static double? WokenAt { get; set; }
 
+    /// <summary>Physics steps run since the start.</summary>
+    internal static long StepCount { get; private set; }
+
     internal static void BeginPhysicsStep()
     {
+        StepCount++;
         FixedTimeExact += FixedDeltaTime;
         InPhysicsStep = true;
     }
@@ -90,6 +94,7 @@ public static class Time
         RealTimeExact = 0d;
         InPhysicsStep = false;
         FixedTimeExact = 0d;
+        StepCount = 0;
         WokenAt = null;
     }
 }

@@ -81,6 +81,16 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
+    /// <summary>
+    /// Advances in the physics steps, at their fixed pace, rather than by frames: for a tween that shapes motion made
+    /// in the steps (a speed), so that the motion comes out the same whatever the frame rate. Scaled time only.
+    /// </summary>
+    public Tween SetInPhysicsSteps()
+    {
+        Live.InPhysicsSteps = true;
+        return this;
+    }
+
     /// <summary>The key for <see cref="KillAll"/>. A destroyed engine object as target ends the tween silently.</summary>
     public Tween SetTarget(object target)
     {
