@@ -20,7 +20,10 @@ public static class Time
 
     public static float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the start: the frame's end, or inside a physics step that step's moment.</summary>
+    /// <summary>
+    /// Scaled seconds since the start: the frame's end; inside a physics step, that step's moment; inside a routine woken
+    /// by a wait of scaled seconds or a delayed switch-off, the moment it was due.
+    /// </summary>
     public static float Elapsed => (float)ScaledNow;
 
     /// <summary>Real seconds since the start.</summary>
@@ -53,13 +56,12 @@ public static class Time
     internal static double FixedTimeExact { get; private set; }
 
     /// <summary>
-    /// The scaled moment what runs now stands for, that waits and delays count from: inside a physics step the step's
-    /// moment, inside a routine woken by a wait of scaled seconds the moment the wait was over, otherwise the frame's end.
-    /// A frame is longer than those moments apart, so counting from the frame would add up to a frame at each link of a chain.
+    /// The scaled moment what runs now stands for, that waits and delays count from (see <see cref="Elapsed"/>). Counted
+    /// from the frame's end instead, each link of a chain of waits would add up to a frame, more at lower frame rates.
     /// </summary>
     internal static double ScaledNow => InPhysicsStep ? FixedTimeExact : WokenAt ?? ScaledTimeExact;
 
-    /// <summary>While a routine woken by a wait of scaled seconds runs: when that wait was over.</summary>
+    /// <summary>While a routine woken by a wait of scaled seconds, or a delayed switch-off, runs: when it was due.</summary>
     internal static double? WokenAt { get; set; }
 
     /// <summary>Physics steps run since the start.</summary>

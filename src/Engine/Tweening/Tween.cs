@@ -77,6 +77,10 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Real time keeps its pace whatever the time scale; scaled time (the default) follows it.</summary>
     public Tween SetRealTime(bool realTime = true)
     {
+        if (realTime && Live.InPhysicsSteps)
+        {
+            throw new InvalidOperationException("A tween in physics steps keeps scaled time; it cannot run on real time too.");
+        }
         Live.RealTime = realTime;
         return this;
     }
@@ -87,6 +91,10 @@ public readonly struct Tween : IEquatable<Tween>
     /// </summary>
     public Tween SetInPhysicsSteps()
     {
+        if (Live.RealTime)
+        {
+            throw new InvalidOperationException("A tween in physics steps keeps scaled time; it cannot run on real time too.");
+        }
         Live.InPhysicsSteps = true;
         return this;
     }

@@ -14,6 +14,7 @@ internal abstract class TweenCore
     private int _completedLoops;
     private long _createdAt;
     private bool _started;
+    private bool _inPhysicsSteps;
 
     public int Version { get; private set; }
 
@@ -40,8 +41,6 @@ internal abstract class TweenCore
             _createdAt = value ? Time.StepCount : Time.FrameCount;
         }
     }
-
-    private bool _inPhysicsSteps;
 
     /// <summary>The key that <see cref="Tween.KillAll"/> matches; an engine object also ends the tween when destroyed.</summary>
     public object? Target { get; set; }
