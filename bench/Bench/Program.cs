@@ -17,6 +17,7 @@ var benchmarks = new Dictionary<string, Action<Figures>>(StringComparer.OrdinalI
     ["loading"] = LevelLoadingBenchmark.Run,
     ["soak"] = SoakBenchmark.Run,
     ["startup"] = StartupBenchmark.Run,
+    ["frame-rate"] = FrameRateBenchmark.Run,
 };
 
 string? jsonPath = null;

@@ -92,7 +92,7 @@ public static class Scene
         {
             throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its scene object.");
         }
-        var due = Time.ScaledTimeExact + Math.Max(0f, delay);
+        var due = Time.ScaledNow + Math.Max(0f, delay);
         _destroyQueue.Add((target!, due));
     }
 
@@ -101,7 +101,7 @@ public static class Scene
     {
         if (EngineObject.IsAlive(target))
         {
-            _deactivateQueue.Add((target, Time.ScaledTimeExact + Math.Max(0f, delay)));
+            _deactivateQueue.Add((target, Time.ScaledNow + Math.Max(0f, delay)));
         }
     }
 
@@ -253,7 +253,16 @@ public static class Scene
             _deactivateQueue.RemoveAt(i--);
             if (EngineObject.IsAlive(target))
             {
-                target.SetActive(false);
+                // What the switch-off sets going (a waiting routine, a delay) counts from when it was due.
+                Time.WokenAt = due;
+                try
+                {
+                    target.SetActive(false);
+                }
+                finally
+                {
+                    Time.WokenAt = null;
+                }
             }
         }
     }

@@ -5,7 +5,8 @@ namespace Engine.Input;
 /// <summary>
 /// The primary pointer (first touch or left mouse button), sampled once at the start of each frame. The host reports
 /// every change as it arrives; a change waits for the next frame, one per frame, so that a press and release between
-/// two frames still count: pressed in the one frame and released in the next.
+/// two frames still count: pressed in the one frame and released in the next. The frame of a change sees the finger
+/// where the change happened, the frames after it where the finger is.
 /// </summary>
 public static class Pointer
 {
@@ -45,12 +46,10 @@ public static class Pointer
         var position = _fedPosition;
         if (_changes.TryDequeue(out var change))
         {
+            // The frame of a change shows the finger where it happened: a stroke starts where the finger went down,
+            // however far it moved before the frame, and the moves after show in the next frame.
             down = change.Down;
-            // With more changes still to come, this frame shows the finger where this change happened.
-            if (_changes.Count > 0)
-            {
-                position = change.Position;
-            }
+            position = change.Position;
         }
         Pressed = down && !_wasDown;
         Released = !down && _wasDown;

@@ -10,7 +10,9 @@ using Engine.Rendering;
 namespace Engine.Loop;
 
 /// <summary>
-/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events, the pointer hidden from the game while paused), physics steps,
+/// The one frame of the engine, in order: input (pointer and key taps sampled, UI laid out, UI pointer events, the pointer hidden from the game while paused), physics steps
+/// (each: routines whose seconds begun in a physics step are over, pending first-frame hooks, tweens in physics steps, physics-step hooks, contacts, routines waiting for the step;
+/// then what moves in the steps shown between its last two),
 /// first-frame hooks, every-frame hooks, routines, tweens, animators, late hooks, cameras following their virtual cameras, the immediate-interface and gizmo
 /// passes, the held tone handed to the audio output, drawing, end-of-frame routines, deferred destructions (and a requested scene load).
 /// The headless host and the window host both run frames through here.
@@ -31,11 +33,16 @@ public static class PlayerLoop
         Pointer.HideFromGame(GamePause.IsPaused);
 
         _physicsDebt += Time.ScaledDelta;
-        while (_physicsDebt >= Time.FixedDeltaTime - 1e-6)
+        if (_physicsDebt >= Time.FixedDeltaTime - Time.Tolerance)
+        {
+            SteppedMotion.BeforeSteps();
+        }
+        while (_physicsDebt >= Time.FixedDeltaTime - Time.Tolerance)
         {
             _physicsDebt -= Time.FixedDeltaTime;
             PhysicsStep();
         }
+        SteppedMotion.Show((float)Math.Clamp(_physicsDebt / Time.FixedDeltaTime, 0d, 1d));
 
         RunFirstFrameHooks();
         ForEachStarted(static s => s.OnFrame());
@@ -102,20 +109,26 @@ public static class PlayerLoop
         NavigationGraphs.Reset();
         AvoidanceSimulator.Reset();
         PathMover.ResetStagger();
+        SteppedMotion.Reset();
         _physicsDebt = 0d;
     }
 
     private static void PhysicsStep()
     {
-        Time.InPhysicsStep = true;
+        Time.BeginPhysicsStep();
         try
         {
+            SteppedMotion.StepBegins();
+            Routines.ResumeFixedWaits();
+            // A script made since the last frame begins before its first step, not a frame or two of steps later.
+            RunFirstFrameHooks();
+            Tweens.AdvanceStep();
             ForEachStarted(static s => s.OnPhysicsStep());
             PhysicsWorld.Step(Time.FixedDeltaTime);
         }
         finally
         {
-            Time.InPhysicsStep = false;
+            Time.EndPhysicsStep();
         }
         Routines.ResumeAfterPhysicsStep();
     }

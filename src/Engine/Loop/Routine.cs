@@ -27,6 +27,9 @@ public sealed class Routine
 
     internal WaitKind Kind { get; private set; }
 
+    /// <summary>When the wait of seconds it yielded last is over.</summary>
+    internal double ResumeAt => _resumeAt;
+
     /// <summary>The frame, end-of-frame or physics-step count at the yield: the routine waits for a later one.</summary>
     private long _yieldedAt;
 
@@ -52,7 +55,8 @@ public sealed class Routine
     internal bool IsReady() => Kind switch
     {
         WaitKind.NextFrame => Time.FrameCount > _yieldedAt,
-        WaitKind.ScaledSeconds => Time.FrameCount > _yieldedAt && Time.ScaledTimeExact >= _resumeAt,
+        WaitKind.ScaledSeconds => Time.FrameCount > _yieldedAt && Time.ScaledTimeExact >= _resumeAt - Time.Tolerance,
+        WaitKind.FixedSeconds => Routines.PhysicsPhase > _yieldedAt && Time.FixedTimeExact >= _resumeAt - Time.Tolerance,
         WaitKind.RealSeconds => Time.FrameCount > _yieldedAt && Time.RealTimeExact >= _resumeAt,
         WaitKind.Condition => _condition!() == _conditionWanted,
         WaitKind.Routine => _awaited!.IsDone,
@@ -109,9 +113,14 @@ public sealed class Routine
                 Kind = WaitKind.Routine;
                 _awaited = other;
                 return true;
+            case WaitSeconds seconds when Time.InPhysicsStep:
+                Kind = WaitKind.FixedSeconds;
+                _yieldedAt = Routines.PhysicsPhase;
+                _resumeAt = Time.FixedTimeExact + seconds.Seconds;
+                return true;
             case WaitSeconds seconds:
                 Kind = WaitKind.ScaledSeconds;
-                _resumeAt = Time.ScaledTimeExact + seconds.Seconds;
+                _resumeAt = Time.ScaledNow + seconds.Seconds;
                 return true;
             case WaitRealSeconds seconds:
                 Kind = WaitKind.RealSeconds;
@@ -146,6 +155,8 @@ internal enum WaitKind
 {
     NextFrame,
     ScaledSeconds,
+    /// <summary>Scaled seconds begun in a physics step: over at the start of the step they end in, before its contacts.</summary>
+    FixedSeconds,
     RealSeconds,
     Condition,
     Routine,

@@ -80,6 +80,9 @@ internal static class Routines
         Resume(frameWaits: false, WaitKind.EndOfFrame);
     }
 
+    /// <summary>At the start of a physics step: routines whose seconds, begun in an earlier step, are over by this one.</summary>
+    public static void ResumeFixedWaits() => Resume(frameWaits: false, WaitKind.FixedSeconds);
+
     public static void ResumeAfterPhysicsStep()
     {
         PhysicsPhase++;
@@ -121,7 +124,20 @@ internal static class Routines
             }
             if (routine.IsReady())
             {
-                routine.Step();
+                // Woken by seconds, it runs at the moment they were over, so that its next wait counts from there.
+                var wokenAt = Time.WokenAt;
+                if (routine.Kind == WaitKind.ScaledSeconds)
+                {
+                    Time.WokenAt = routine.ResumeAt;
+                }
+                try
+                {
+                    routine.Step();
+                }
+                finally
+                {
+                    Time.WokenAt = wokenAt;
+                }
                 _finishedAny |= routine.IsDone;
             }
         }

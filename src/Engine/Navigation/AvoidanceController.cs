@@ -17,10 +17,10 @@ public sealed class AvoidanceController : ScriptComponent
         set => _radius = value;
     }
 
-    /// <summary>Where the simulator's snapshot holds this agent, valid in the frame <see cref="SnapshotFrame"/>.</summary>
+    /// <summary>Where the simulator's snapshot holds this agent, valid in the physics step <see cref="SnapshotStep"/>.</summary>
     internal int SnapshotIndex { get; set; }
 
-    internal int SnapshotFrame { get; set; } = -1;
+    internal long SnapshotStep { get; set; } = -1;
 
     /// <summary>Keeps this agent's motion clear of the others this frame (see <see cref="AvoidanceSimulator"/>); no change without an active simulator.</summary>
     internal Vector3 Steer(ref Vector3 velocity)

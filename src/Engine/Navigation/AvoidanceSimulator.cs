@@ -4,7 +4,7 @@ namespace Engine.Navigation;
 
 /// <summary>
 /// Local avoidance for the scene (one is enough): while it is active and enabled, agents with an enabled
-/// <see cref="AvoidanceController"/> keep apart. Each frame it takes one snapshot of where the agents stand, so
+/// <see cref="AvoidanceController"/> keep apart. Each physics step it takes one snapshot of where the agents stand, so
 /// every agent steers from the same picture whatever order they move in.
 /// </summary>
 public sealed class AvoidanceSimulator : Behaviour
@@ -21,7 +21,7 @@ public sealed class AvoidanceSimulator : Behaviour
     private int[] _nextInCell = Array.Empty<int>();
     private int _count;
     private float _cellSize = 1f;
-    private int _snapshotFrame = -1;
+    private long _snapshotStep = -1;
 
     /// <summary>The first simulator that is active and enabled, if any.</summary>
     public static AvoidanceSimulator? Active
@@ -60,11 +60,11 @@ public sealed class AvoidanceSimulator : Behaviour
     /// </summary>
     internal Vector3 Steer(AvoidanceController controller, ref Vector3 velocity)
     {
-        if (_snapshotFrame != Time.FrameCount)
+        if (_snapshotStep != Time.StepCount)
         {
             TakeSnapshot();
         }
-        if (controller.SnapshotFrame != _snapshotFrame)
+        if (controller.SnapshotStep != _snapshotStep)
         {
             return Vector3.Zero;
         }
@@ -115,7 +115,7 @@ public sealed class AvoidanceSimulator : Behaviour
 
     private void TakeSnapshot()
     {
-        _snapshotFrame = Time.FrameCount;
+        _snapshotStep = Time.StepCount;
         _firstInCell.Clear();
         if (_positions.Length < _controllers.Count)
         {
@@ -142,7 +142,7 @@ public sealed class AvoidanceSimulator : Behaviour
             _positions[index] = position;
             _radii[index] = controller.Radius;
             controller.SnapshotIndex = index;
-            controller.SnapshotFrame = _snapshotFrame;
+            controller.SnapshotStep = _snapshotStep;
             var cell = (Cell(position.X), Cell(position.Z));
             _nextInCell[index] = _firstInCell.TryGetValue(cell, out var first) ? first : -1;
             _firstInCell[cell] = index;

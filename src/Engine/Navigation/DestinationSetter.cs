@@ -18,7 +18,8 @@ public sealed class DestinationSetter : ScriptComponent
 
     protected internal override void OnEnabled() => Apply();
 
-    protected internal override void OnFrame() => Apply();
+    // Kept up in the physics steps the agent walks in.
+    protected internal override void OnPhysicsStep() => Apply();
 
     private void Apply()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Loop;
 
 namespace Engine.Navigation;
 
@@ -9,14 +10,14 @@ namespace Engine.Navigation;
 /// within <see cref="NextWaypointDistance"/> of the current one with free ground between, and turns to face its
 /// motion at <see cref="TurnSpeed"/>. It brakes only to stop on a destination that stays put: while the destination
 /// moves, the end of a path is no stop, and the agent heads straight for the destination once nothing is between.
-/// <see cref="CanMove"/> is the movement switch.
+/// <see cref="CanMove"/> is the movement switch. It walks in physics steps and is shown between them (<see cref="SteppedMotion"/>).
 /// </summary>
 public sealed class PathMover : ScriptComponent
 {
     private const float GoldenRatio = 0.618034f;
 
-    // The frame in which agents last planned their first path, and how many did: the stagger of those planning together.
-    private static int _firstPlanFrame = -1;
+    // The physics step in which agents last planned their first path, and how many did: the stagger of those planning together.
+    private static long _firstPlanStep = -1;
     private static int _firstPlansInFrame;
 
     [Serialized] private float _maxSpeed = 5f;
@@ -35,6 +36,7 @@ public sealed class PathMover : ScriptComponent
     private float _stagger = -1f;
     private int _waypoint;
     private Vector3 _velocity;
+    private SteppedMotion _motion = null!;
 
     public float MaxSpeed
     {
@@ -104,7 +106,14 @@ public sealed class PathMover : ScriptComponent
 
     public Vector3 Velocity => _velocity;
 
-    protected internal override void OnFrame()
+    protected internal override void OnCreate() => _motion = new SteppedMotion(Transform);
+
+    protected internal override void OnEnabled() => _motion.Track();
+
+    protected internal override void OnDisabled() => _motion.Untrack();
+
+    /// <summary>In physics steps, so that an agent walks the same way whatever the frame rate.</summary>
+    protected internal override void OnPhysicsStep()
     {
         var deltaTime = Time.DeltaTime;
         if (!_canMove || !_hasDestination || deltaTime <= 0f)
@@ -137,21 +146,21 @@ public sealed class PathMover : ScriptComponent
     /// <summary>Starts the engine's count of first plans afresh.</summary>
     internal static void ResetStagger()
     {
-        _firstPlanFrame = -1;
+        _firstPlanStep = -1;
         _firstPlansInFrame = 0;
     }
 
     /// <summary>
-    /// Agents that plan their first path in the same frame spread their searches over the interval instead of planning
+    /// Agents that plan their first path in the same physics step spread their searches over the interval instead of planning
     /// together: each takes the next step of a golden-ratio sequence, by its place among them, kept for its life.
     /// </summary>
     private float Stagger()
     {
         if (_stagger < 0f)
         {
-            if (_firstPlanFrame != Time.FrameCount)
+            if (_firstPlanStep != Time.StepCount)
             {
-                _firstPlanFrame = Time.FrameCount;
+                _firstPlanStep = Time.StepCount;
                 _firstPlansInFrame = 0;
             }
             _stagger = _firstPlansInFrame++ * GoldenRatio % 1f;

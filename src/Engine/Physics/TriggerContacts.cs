@@ -30,6 +30,9 @@ internal static class TriggerContacts
         _current.Clear();
         _currentSet.Clear();
         tree.EnumerateOverlaps(_collect, multiThread: false);
+        // The tree lists pairs in an order of its own, which changes from run to run: the reports go by the
+        // colliders' ids, so that what the scripts do on contact (a spawner's draws) comes out the same every time.
+        _current.Sort();
         // Scripts run only after the tree walk: they may move, add or remove colliders.
         foreach (var pair in _current)
         {
@@ -142,7 +145,7 @@ internal static class TriggerContacts
     }
 
     /// <summary>Two colliders, the lower id first, so a pair is the same whichever way the tree lists it.</summary>
-    private readonly struct ColliderPair : IEquatable<ColliderPair>
+    private readonly struct ColliderPair : IEquatable<ColliderPair>, IComparable<ColliderPair>
     {
         public ColliderPair(Collider first, Collider second)
         {
@@ -158,5 +161,7 @@ internal static class TriggerContacts
         public override bool Equals(object? obj) => obj is ColliderPair other && Equals(other);
 
         public override int GetHashCode() => HashCode.Combine(A.Id, B.Id);
+
+        public int CompareTo(ColliderPair other) => A.Id != other.A.Id ? A.Id.CompareTo(other.A.Id) : B.Id.CompareTo(other.B.Id);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Loop;
 
 namespace Engine.Splines;
 
@@ -6,6 +7,7 @@ namespace Engine.Splines;
 /// Moves its object along a <see cref="SplinePath"/> at <see cref="FollowSpeed"/> units per second of scaled time,
 /// turned along the path, while <see cref="Following"/>. At the end of the path it raises <see cref="EndReached"/> once
 /// and stays there. Without a path set, it takes the first one on its own object or an ancestor when created.
+/// It moves in physics steps and is shown between them (<see cref="SteppedMotion"/>).
 /// </summary>
 public sealed class PathFollower : ScriptComponent
 {
@@ -15,6 +17,7 @@ public sealed class PathFollower : ScriptComponent
     [Serialized] private bool _turnAlongPath = true;
     [Serialized] private float _distance;
     private bool _endReported;
+    private SteppedMotion _motion = null!;
 
     /// <summary>The end of the path was reached; the argument is the fraction of the path travelled (1).</summary>
     public event Action<double>? EndReached;
@@ -88,6 +91,7 @@ public sealed class PathFollower : ScriptComponent
 
     protected internal override void OnCreate()
     {
+        _motion = new SteppedMotion(Transform);
         if (_path == null)
         {
             _path = GetComponentInParent<SplinePath>();
@@ -105,7 +109,12 @@ public sealed class PathFollower : ScriptComponent
         Distance = _distance;
     }
 
-    protected internal override void OnFrame()
+    protected internal override void OnEnabled() => _motion.Track();
+
+    protected internal override void OnDisabled() => _motion.Untrack();
+
+    /// <summary>In physics steps, so that the way covered does not depend on the frame rate.</summary>
+    protected internal override void OnPhysicsStep()
     {
         if (!_following || _path == null)
         {

@@ -77,7 +77,25 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Real time keeps its pace whatever the time scale; scaled time (the default) follows it.</summary>
     public Tween SetRealTime(bool realTime = true)
     {
+        if (realTime && Live.InPhysicsSteps)
+        {
+            throw new InvalidOperationException("A tween in physics steps keeps scaled time; it cannot run on real time too.");
+        }
         Live.RealTime = realTime;
+        return this;
+    }
+
+    /// <summary>
+    /// Advances in the physics steps, at their fixed pace, rather than by frames: for a tween that shapes motion made
+    /// in the steps (a speed), so that the motion comes out the same whatever the frame rate. Scaled time only.
+    /// </summary>
+    public Tween SetInPhysicsSteps()
+    {
+        if (Live.RealTime)
+        {
+            throw new InvalidOperationException("A tween in physics steps keeps scaled time; it cannot run on real time too.");
+        }
+        Live.InPhysicsSteps = true;
         return this;
     }
 

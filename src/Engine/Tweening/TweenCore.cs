@@ -12,8 +12,9 @@ internal abstract class TweenCore
     private Action? _onComplete;
     private double _elapsed;
     private int _completedLoops;
-    private int _createdFrame;
+    private long _createdAt;
     private bool _started;
+    private bool _inPhysicsSteps;
 
     public int Version { get; private set; }
 
@@ -29,6 +30,17 @@ internal abstract class TweenCore
     public int Loops { get; set; }
 
     public bool RealTime { get; set; }
+
+    /// <summary>Advanced in physics steps rather than frames.</summary>
+    public bool InPhysicsSteps
+    {
+        get => _inPhysicsSteps;
+        set
+        {
+            _inPhysicsSteps = value;
+            _createdAt = value ? Time.StepCount : Time.FrameCount;
+        }
+    }
 
     /// <summary>The key that <see cref="Tween.KillAll"/> matches; an engine object also ends the tween when destroyed.</summary>
     public object? Target { get; set; }
@@ -67,17 +79,19 @@ internal abstract class TweenCore
         Ease = Easing.Default;
         Loops = 1;
         RealTime = false;
+        InPhysicsSteps = false;
         IsPaused = false;
-        _elapsed = 0d;
+        // Made as another ended, it starts when that one ended rather than at the end of the frame or step.
+        _elapsed = Tweens.CarriedTime;
         _completedLoops = 0;
         _started = false;
-        _createdFrame = Time.FrameCount;
         IsRunning = true;
     }
 
     /// <summary>
-    /// One frame. A tween advances by the frame's delta, except in the frame it was made in: there its first update
-    /// runs at zero elapsed time, so its progress always equals the time since it was made.
+    /// One frame, or one physics step for a tween in physics steps. A tween advances by the frame's (or step's) delta,
+    /// except in the frame (or step) it was made in: there its first update runs at zero elapsed time (or at the time
+    /// the tween whose end made it ran over), so its progress always equals the time since it was made.
     /// </summary>
     public void Advance(float scaledDelta, float realDelta)
     {
@@ -99,7 +113,7 @@ internal abstract class TweenCore
         {
             return;
         }
-        if (_createdFrame != Time.FrameCount)
+        if (_createdAt != (_inPhysicsSteps ? Time.StepCount : Time.FrameCount))
         {
             _elapsed += RealTime ? realDelta : scaledDelta;
         }
@@ -130,7 +144,17 @@ internal abstract class TweenCore
         }
         if (finished && Version == version)
         {
-            Finish();
+            var over = _elapsed - (double)Duration * Loops;
+            // Less than the sum of float deltas can miss by is on time.
+            Tweens.CarriedTime = over > Time.Tolerance ? over : 0d;
+            try
+            {
+                Finish();
+            }
+            finally
+            {
+                Tweens.CarriedTime = 0d;
+            }
         }
     }
 

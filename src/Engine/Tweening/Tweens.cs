@@ -1,6 +1,9 @@
 namespace Engine.Tweening;
 
-/// <summary>Every running tween, advanced once per frame in the loop's tween slot, in the order they were made.</summary>
+/// <summary>
+/// Every running tween, advanced once per frame in the loop's tween slot, in the order they were made; those in physics
+/// steps at the start of each step instead.
+/// </summary>
 internal static class Tweens
 {
     private static readonly List<TweenCore> _running = new();
@@ -26,9 +29,18 @@ internal static class Tweens
         return new Tween(core, core.Version);
     }
 
+    /// <summary>While a tween's completion runs: how far past its end it had run, for the tweens the completion makes.</summary>
+    public static double CarriedTime { get; set; }
+
     public static void NoteEnded() => _endedAny = true;
 
-    public static void Advance()
+    /// <summary>The frame's pass: every tween but those in physics steps.</summary>
+    public static void Advance() => Advance(inPhysicsSteps: false);
+
+    /// <summary>A physics step's pass: the tweens in physics steps, by the fixed step.</summary>
+    public static void AdvanceStep() => Advance(inPhysicsSteps: true);
+
+    private static void Advance(bool inPhysicsSteps)
     {
         var scaledDelta = Time.DeltaTime;
         var realDelta = Time.UnscaledDeltaTime;
@@ -36,6 +48,10 @@ internal static class Tweens
         for (var i = 0; i < _running.Count; i++)
         {
             var core = _running[i];
+            if (core.InPhysicsSteps != inPhysicsSteps)
+            {
+                continue;
+            }
             try
             {
                 core.Advance(scaledDelta, realDelta);

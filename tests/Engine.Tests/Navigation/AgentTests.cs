@@ -44,7 +44,8 @@ public sealed class AgentTests
         var widest = float.MinValue;
         host.RunUntil(() =>
         {
-            if (Time.FrameCount > 0)
+            // Set down above the ground, it stands on it from its first step (shown once a second step has run).
+            if (Time.StepCount > 1)
             {
                 var at = agent.Transform.Position;
                 Assert.Equal(0f, at.Y);
@@ -85,7 +86,7 @@ public sealed class AgentTests
         Assert.True(slowest > 0.9f * agent.MaxSpeed, $"the agent slowed to {slowest:0.00} on the way");
 
         target.Velocity = Vector3.Zero;
-        host.RunSeconds(2f);
+        host.RunSeconds(3f);
         Assert.True(Flat(agent.Transform.Position, target.Transform.Position) < 0.05f);
         Assert.True(agent.Velocity.Length() < 0.05f, "the agent stops on a target that stays put");
     }
@@ -138,8 +139,12 @@ public sealed class AgentTests
         Assert.True(moving.Z > -8f);
 
         agent.CanMove = false;
+        // Shown a physics step behind, it comes to rest where it stopped once a step has run.
+        host.RunFrames(2);
+        var stopped = agent.Transform.Position;
+        Assert.True(stopped.Z >= moving.Z);
         host.RunFrames(30);
-        Assert.Equal(moving, agent.Transform.Position);
+        Assert.Equal(stopped, agent.Transform.Position);
         Assert.Equal(Vector3.Zero, agent.Velocity);
 
         agent.CanMove = true;

@@ -24,6 +24,7 @@ public sealed class PointerTests
         { "a click that moves", host => { host.Press(A); host.MoveTo(B); host.Release(); }, ["pressed held 10", "released 20"] },
         { "a double click", host => { host.Press(A); host.Release(); host.Press(B); host.Release(); }, ["pressed held 10", "released 10", "pressed held 20", "released 20", "20"] },
         { "a move only", host => host.MoveTo(C), ["30", "30"] },
+        { "a press that drags on", host => { host.Press(A); host.MoveTo(C); }, ["pressed held 10", "held 30"] },
     };
 
     [Theory]

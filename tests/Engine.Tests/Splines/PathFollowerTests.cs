@@ -60,6 +60,10 @@ public class PathFollowerTests
         Time.TimeScale = 0.5f;
         host.RunSeconds(1f);
         Assert.Equal(15f, follower.Distance, 2);
+        // Shown a physics step behind while it moves, and where the steps left it once it stops.
+        Assert.Equal(14.8f, follower.Transform.Position.X, 2);
+        follower.Following = false;
+        host.Step();
         Assert.Equal(15f, follower.Transform.Position.X, 2);
         Assert.True(Vector3.Distance(Vector3.UnitX, follower.Transform.Forward) < 1e-4f);
     }

@@ -44,6 +44,41 @@ public class TweenTimingTests
         Assert.Equal(Math.Min(1f, Time.RealElapsed / 1.2f), value, 4);
     }
 
+    [Theory]
+    [InlineData(1f / 30f, false)]
+    [InlineData(1f / 144f, false)]
+    [InlineData(1f / 30f, true)]
+    [InlineData(1f / 144f, true)]
+    public void A_chain_of_tweens_each_made_as_the_last_ends_ends_on_time_whatever_the_frame_time(float frameTime, bool inPhysicsSteps)
+    {
+        using var host = new HeadlessHost(frameTime);
+        host.LoadScene(() => new SceneObject("Empty"));
+        var value = 0f;
+        var endedAt = -1f;
+        Tween Link(float to, Action then)
+        {
+            var tween = Tween.Value(value, to, 0.25f, v => value = v).SetEase(Ease.Linear).OnComplete(then);
+            return inPhysicsSteps ? tween.SetInPhysicsSteps() : tween;
+        }
+        Link(1f, () => Link(2f, () => Link(3f, () => endedAt = Time.Elapsed)));
+
+        host.RunUntil(() => endedAt >= 0f, maxFrames: 400, what: "the end of the third tween");
+
+        // Each link starts where the last ran over its end: three quarters of a second in all, to the frame (or step).
+        Assert.InRange(endedAt, 0.75f - 1e-4f, 0.75f + (inPhysicsSteps ? Time.FixedDeltaTime : frameTime) + 1e-4f);
+        Assert.Equal(3f, value);
+    }
+
+    [Fact]
+    public void A_tween_in_physics_steps_keeps_scaled_time()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene(() => new SceneObject("Empty"));
+
+        Assert.Throws<InvalidOperationException>(() => Tween.Value(0f, 1f, 1f, _ => { }).SetRealTime().SetInPhysicsSteps());
+        Assert.Throws<InvalidOperationException>(() => Tween.Value(0f, 1f, 1f, _ => { }).SetInPhysicsSteps().SetRealTime());
+    }
+
     [Fact]
     public void TweenMadeDuringAFrameGetsItsFirstUpdateThatFrameAtItsStartValue()
     {

@@ -78,8 +78,7 @@ public sealed class FeedbackTests
         var combo = runner.GetComponent<StrikeCombo>()!;
         var confetti = Scene.FindFirst<FinishConfetti>()!.confetti;
         var hud = Scene.FindFirst<LevelHud>()!;
-        var path = runner.GetComponent<PathFollower>()!.Path!;
-        var endZ = path.PositionAtFraction(1f).Z;
+        var follower = runner.GetComponent<PathFollower>()!;
         var biggest = 0;
         var burstsSeen = false;
         run.PlayUntil(() =>
@@ -91,7 +90,7 @@ public sealed class FeedbackTests
             }
             burstsSeen |= RenderWorld.Effects.Any(e => e.Look == EffectLook.Particles && e.IsActiveAndEnabled && e.IsPlaying);
             // Confetti comes with the end of the path, not before.
-            Assert.Equal(runner.Transform.Position.Z >= endZ - 0.01f, confetti.ActiveSelf);
+            Assert.Equal(follower.Fraction >= 1d, confetti.ActiveSelf);
             return confetti.ActiveSelf || Scene.FindFirst<VictoryScreen>() != null;
         }, "the end of the path");
 

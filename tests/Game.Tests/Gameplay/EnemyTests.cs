@@ -44,7 +44,8 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(blows, _blows.Count);
         for (var i = 1; i < _blows.Count; i++)
         {
-            Assert.InRange(_blows[i] - _blows[i - 1], 1f, 1f + 3f * _scene.Host.FrameTime);
+            // Blows land in physics steps, a whole second of them apart.
+            Assert.Equal(1f, _blows[i] - _blows[i - 1], 3);
         }
     }
 

@@ -88,6 +88,8 @@ public sealed class RunnerTests : IDisposable
         }
         Assert.Equal(1, deaths);
         Assert.True(Animator.IsTriggerSet(PlayerAnimationController.DEATH_TRIGGER));
+        // Shown a physics step behind while it ran, it comes to rest where it died.
+        _scene.Host.RunFrames(2);
         var standing = _scene.Runner.Transform.Position;
         var speedAtDeath = Follower.FollowSpeed;
 

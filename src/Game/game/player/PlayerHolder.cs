@@ -201,13 +201,16 @@ public class PlayerHolder : ScriptComponent
             return;
         }
         slowFromSpeed = basicSpeed;
+        // In physics steps, as the runner's move is: the way lost does not depend on the frame rate.
         slowPlayerTween = Tween.To(speedGetter, speedSetter, minSpeed, SlowHalfDuration)
+            .SetInPhysicsSteps()
             .SetTarget(this)
             .OnComplete(speedBackUp);
     }
 
     private void SpeedBackUp()
         => Tween.To(speedGetter, speedSetter, slowFromSpeed, SlowHalfDuration)
+            .SetInPhysicsSteps()
             .SetTarget(this)
             .OnComplete(slowEnded);
 
