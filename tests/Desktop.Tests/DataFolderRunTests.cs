@@ -57,7 +57,7 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var errors = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, errors.Length);
-        Assert.Contains(errors, e => e.StartsWith("[UserPrefs] Damaged File(", StringComparison.Ordinal) && e.Contains("coins.int32"));
+        Assert.Contains(errors, e => e.StartsWith("[UserPrefs] Not a File(", StringComparison.Ordinal) && e.Contains("coins.int32"));
         Assert.Contains(errors, e => e.StartsWith("[UserPrefs] Not a File(", StringComparison.Ordinal) && e.Contains("total-played.int32"));
         Assert.True(Directory.Exists(Path.Combine(PrefsDir, "total-played.int32")));
     }
@@ -74,10 +74,9 @@ public sealed class DataFolderRunTests : IDisposable
         }
         else
         {
-            // Without a small disk to fill, the log and the record go to a device that is always full.
-            Directory.CreateDirectory(DataDir);
-            File.CreateSymbolicLink(Path.Combine(DataDir, "game.log"), "/dev/full");
-            File.CreateSymbolicLink(Path.Combine(DataDir, "analytics.jsonl"), "/dev/full");
+            // Without a small disk to fill, the log and the reports are folders: their writes fail all the same.
+            Directory.CreateDirectory(Path.Combine(DataDir, "game.log"));
+            Directory.CreateDirectory(Path.Combine(DataDir, "analytics.jsonl"));
         }
 
         var run = await Finish(StartIn(small ?? DataDir, "--headless", "--autoplay", "--quit-after-levels", "1", "--seed", "3"));

@@ -16,8 +16,16 @@ public static class AtomicFile
     /// <summary>Tests stop a write here, after the temporary file is complete and before the rename.</summary>
     internal static Action<string>? BeforeRename { get; set; }
 
+    /// <summary>
+    /// Writes the file, or throws an <see cref="IOException"/> saying why not; what stands at the path is replaced
+    /// only when it is a regular file (a folder, a FIFO or a device is left as it is).
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        if (FileEntry.Inspect(path) is var kind && !FileEntry.IsReplaceable(kind))
+        {
+            throw new IOException($"{path} {FileEntry.Describe(kind)}; it is left as it is");
+        }
         // In the same folder, so the rename stays atomic, and named for this process and write: another process (or
         // another write) never writes into it, and its failure path never deletes someone else's.
         var temporary = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}{TemporarySuffix}";

@@ -46,16 +46,18 @@ public static class UserPrefs
             return defaultValue;
         }
         var path = GetFilePath<T>(key);
-        switch (FileEntry.Inspect(path))
+        var kind = FileEntry.Inspect(path);
+        switch (kind)
         {
             case FileEntryKind.Missing:
                 return defaultValue;
-            case FileEntryKind.Folder:
-                Block(path);
+            case FileEntryKind.Folder or FileEntryKind.Special or FileEntryKind.LinkLoop:
+                // Never opened: a FIFO would wait for a writer.
+                Block(path, kind);
                 return defaultValue;
             case FileEntryKind.Empty:
-                // Never opened: a FIFO would wait for a writer. The next save replaces the entry.
-                Log.Error("[UserPrefs] Damaged File(" + path + "): empty, or not a regular file; the default is used");
+                // The next save replaces it.
+                Log.Error("[UserPrefs] Damaged File(" + path + "): " + FileEntry.Describe(kind) + "; the default is used");
                 return defaultValue;
         }
         try
@@ -97,9 +99,9 @@ public static class UserPrefs
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            if (Directory.Exists(path))
+            if (FileEntry.Inspect(path) is var kind && !FileEntry.IsReplaceable(kind))
             {
-                Block(path);
+                Block(path, kind);
                 return;
             }
             Log.Error("[UserPrefs] Not Saved(" + path + "): " + failure.Message + "; the last saved value stays");
@@ -123,12 +125,15 @@ public static class UserPrefs
         }
     }
 
-    /// <summary>A folder where the file should be is the player's to move: it is left alone, told once, and the value lives in memory only.</summary>
-    private static void Block(string path)
+    /// <summary>
+    /// A folder (or a FIFO, a device) where the file should be is the player's to move: it is left alone, told once,
+    /// and the value lives in memory only.
+    /// </summary>
+    private static void Block(string path, FileEntryKind kind)
     {
         if (blockedPaths.Add(path))
         {
-            Log.Error("[UserPrefs] Not a File(" + path + "): a folder stands there; the value lives in memory only and is not saved");
+            Log.Error("[UserPrefs] Not a File(" + path + "): " + FileEntry.Describe(kind) + "; the value lives in memory only and is not saved");
         }
     }
 
