@@ -41,7 +41,15 @@ public sealed class RunReplay : IDisposable
             throw new TapeException($"{Path.GetFileName(path)} was recorded on other levels (catalogue {tape.Header.CatalogueHash[..12]}, these are {catalogue[..12]})");
         }
         var dataDir = Directory.CreateTempSubdirectory("loopstrike-replay-").FullName;
-        ProfileSnapshot.Lay(tape.Header.Profile, dataDir);
+        try
+        {
+            ProfileSnapshot.Lay(tape.Header.Profile, dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Remove(dataDir);
+            throw new TapeException($"{Path.GetFileName(path)}: its saved values cannot be laid out for the replay: {e.Message}");
+        }
         return new RunReplay(tape, dataDir);
     }
 
@@ -71,11 +79,13 @@ public sealed class RunReplay : IDisposable
         return digest == _tape.Digest ? null : $"the state digest is {digest}, the record's is {_tape.Digest}";
     }
 
-    public void Dispose()
+    public void Dispose() => Remove(DataDir);
+
+    private static void Remove(string dataDir)
     {
         try
         {
-            Directory.Delete(DataDir, recursive: true);
+            Directory.Delete(dataDir, recursive: true);
         }
         catch (IOException)
         {
