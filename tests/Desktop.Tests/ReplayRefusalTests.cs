@@ -90,6 +90,33 @@ public sealed class ReplayRefusalTests : EngineTestFolder, IDisposable
         _output.WriteLine($"300 variants, {refused} refused before playing; worst {worstSeconds:F3} s, worst {worstBytes / 1e6:F1} MB allocated");
     }
 
+    [Fact]
+    public void Only_the_files_the_catalogue_names_are_read_and_a_listed_level_past_its_bound_is_refused_by_that_bound()
+    {
+        var levels = EndToEndLevels.Write(Path.Combine(Folder, "levels"));
+        // Neither is named by the catalogue: a FIFO would hang a reader, and the other would fill its memory.
+        Process.Start("mkfifo", [Path.Combine(levels, "zz.json")]).WaitForExit();
+        using (var large = File.Create(Path.Combine(levels, "unlisted.json")))
+        {
+            large.SetLength(1L << 30);
+        }
+        Assert.Equal(0, Play(new DesktopOptions(DataDir, Headless: true, MaxFrames: 60, FixedStep: true, Seed: 2, LevelsDir: levels, Record: TapePath)).Exit);
+        var replayed = Play(new DesktopOptions(DataDir, Headless: true, MaxFrames: null, FixedStep: false, Seed: null, LevelsDir: levels, Replay: TapePath));
+        Assert.Equal(0, replayed.Exit);
+        Assert.Contains("The replay matches its record.", replayed.Output);
+
+        using (var level = File.OpenWrite(Path.Combine(levels, "short-level.json")))
+        {
+            level.SetLength(100L << 20);
+        }
+        var refusal = new StringWriter();
+        var exit = CommandLine.Run(["--headless", "--replay", TapePath, "--levels", levels, "--data-dir", DataDir], GameRunner.Run, refusal);
+
+        Assert.Equal(1, exit);
+        Assert.Equal($"{CommandLine.ErrorPrefix}short-level.json: file is larger than 4 MB, the most a level file may be", refusal.ToString().Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(_temporary));
+    }
+
     void IDisposable.Dispose()
     {
         Environment.SetEnvironmentVariable("TMPDIR", _savedTemporary);

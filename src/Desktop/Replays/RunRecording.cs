@@ -1,3 +1,4 @@
+using Brevant.Content.Data;
 using Engine;
 using Engine.Input;
 using Engine.Replays;
@@ -12,11 +13,11 @@ public sealed class RunRecording : IDisposable
     private RunRecording(TapeWriter writer) => _writer = writer;
 
     /// <summary>Call before the start-up hooks read the profile; the seed is what the run will seed the generator with.</summary>
-    public static RunRecording Start(string path, string dataDir, string levelsFolder, int seed)
+    public static RunRecording Start(string path, string dataDir, LevelCatalogue catalogue, int seed)
     {
         var header = new TapeHeader(
             BuildIdentity.Version,
-            CatalogueHash.Of(levelsFolder),
+            catalogue.ContentHash,
             seed,
             (int)TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow).TotalMinutes,
             ProfileSnapshot.Take(dataDir));

@@ -1,3 +1,4 @@
+using Brevant.Content.Data;
 using Engine;
 using Engine.Replays;
 
@@ -28,14 +29,14 @@ public sealed class RunReplay : IDisposable
     public int Seed => _tape.Header.Seed;
 
     /// <summary>Reads the record and refuses one from another build or catalogue before anything starts.</summary>
-    public static RunReplay Open(string path, string levelsFolder)
+    public static RunReplay Open(string path, LevelCatalogue levels)
     {
         var tape = TapeReader.Read(path);
         if (tape.Header.GameVersion != BuildIdentity.Version)
         {
             throw new TapeException($"{Path.GetFileName(path)} was recorded by game version {tape.Header.GameVersion}; this is {BuildIdentity.Version}, which may play it differently");
         }
-        var catalogue = CatalogueHash.Of(levelsFolder);
+        var catalogue = levels.ContentHash;
         if (tape.Header.CatalogueHash != catalogue)
         {
             throw new TapeException($"{Path.GetFileName(path)} was recorded on other levels (catalogue {tape.Header.CatalogueHash[..12]}, these are {catalogue[..12]})");

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Engine.Serialization;
 
@@ -26,7 +28,9 @@ public static class LevelCatalogueLoader
 
     public static LevelCatalogue Load(string folder)
     {
-        using var document = Parse(folder, CatalogueFileName);
+        // Over exactly the bytes the checks below read, so a record is played only on the levels it was played on.
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        using var document = Parse(folder, CatalogueFileName, hash);
         var catalogue = new DataField(CatalogueFileName, "", document.RootElement)
             .Object("returnMode", "customIndex", "entries");
         var returnMode = catalogue["returnMode"].Name<CatalogueReturnMode>();
@@ -34,17 +38,17 @@ public static class LevelCatalogueLoader
         var customIndex = customIndexField.WholeNumber(0);
         var levels = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
         var entriesField = catalogue["entries"];
-        var entries = entriesField.List(entry => ReadEntry(entry, folder, levels), LevelBounds.MaxCatalogueEntries);
+        var entries = entriesField.List(entry => ReadEntry(entry, folder, levels, hash), LevelBounds.MaxCatalogueEntries);
         CheckEntries(entriesField, entries);
         if (returnMode == CatalogueReturnMode.Custom && customIndex >= entries.Count)
         {
             throw customIndexField.Error(
                 $"must be below the number of entries ({entries.Count}) when returnMode is Custom, was {customIndexField.Shown()}");
         }
-        return new LevelCatalogue(returnMode, customIndex, entries);
+        return new LevelCatalogue(returnMode, customIndex, entries, Convert.ToHexStringLower(hash.GetHashAndReset()));
     }
 
-    private static CatalogueEntry ReadEntry(DataField field, string folder, Dictionary<string, LevelDefinition> levels)
+    private static CatalogueEntry ReadEntry(DataField field, string folder, Dictionary<string, LevelDefinition> levels, IncrementalHash hash)
     {
         var entry = field.Object(EntryFields);
         var reward = entry["reward"].WholeNumber(0);
@@ -61,7 +65,7 @@ public static class LevelCatalogueLoader
             {
                 throw levelField.Error($"file {fileName} not found beside the catalogue");
             }
-            using var document = Parse(folder, fileName);
+            using var document = Parse(folder, fileName, hash);
             level = LevelReader.Read(new DataField(fileName, "", document.RootElement));
             levels.Add(fileName, level);
         }
@@ -92,7 +96,7 @@ public static class LevelCatalogueLoader
     private static DataField LevelField(DataField entries, int index) => entries.At(index).Object(EntryFields)["level"];
 
     /// <summary>Only a regular file of at most <see cref="LevelBounds.MaxFileBytes"/> is opened, and it is read no further than that.</summary>
-    private static JsonDocument Parse(string folder, string fileName)
+    private static JsonDocument Parse(string folder, string fileName, IncrementalHash hash)
     {
         var path = Path.Combine(folder, fileName);
         byte[]? bytes;
@@ -127,6 +131,8 @@ public static class LevelCatalogueLoader
         {
             throw new LevelDataException(fileName, null, "file is empty");
         }
+        hash.AppendData(Encoding.UTF8.GetBytes($"{fileName}\n{bytes.Length}\n"));
+        hash.AppendData(bytes);
         try
         {
             return JsonDocument.Parse(text, ParseOptions);
