@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
 using Engine.Replays;
+using Engine.Serialization;
 using Desktop.Replays;
 
 namespace Desktop;
@@ -118,7 +119,10 @@ public static class GameRunner
         try
         {
             Directory.CreateDirectory(folder);
-            return DataFolderLock.Take(folder);
+            var folderLock = DataFolderLock.Take(folder);
+            // Only this game writes here now: what a killed one was writing is left over for good.
+            AtomicFile.RemoveLeftovers(ProfileSnapshot.PrefsFolder(folder));
+            return folderLock;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

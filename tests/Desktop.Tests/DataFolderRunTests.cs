@@ -63,6 +63,33 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_prefs_entry_that_is_a_file_is_told_once_and_the_level_plays_on_with_its_values_in_memory()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "Prefs"), "the player's notes");
+
+        var run = await Finish(Start("--headless", "--autoplay", "--quit-after-levels", "1", "--seed", "3"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"[UserPrefs] Not a Folder({Path.Combine(DataDir, "Prefs")}): is a file, not a folder; progress lives in memory only and is not saved", run.Errors.Trim());
+        Assert.Contains("[BuiltInPlayer] tutorial", run.Output);
+        Assert.Equal("the player's notes", File.ReadAllText(Path.Combine(DataDir, "Prefs")));
+    }
+
+    [Fact]
+    public async Task Temporary_files_that_killed_saves_left_are_swept_at_start_and_nothing_else()
+    {
+        File.WriteAllBytes(Path.Combine(PrefsDir, "coins.int32.4711-3.tmp"), []);
+        File.WriteAllText(Path.Combine(PrefsDir, "level.int32.812-17.tmp"), "half a save");
+        File.WriteAllText(Path.Combine(PrefsDir, "notes.tmp"), "the player's");
+
+        var run = await Finish(Start("--headless", "--max-frames", "5"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(["notes.tmp"], Directory.GetFiles(PrefsDir, "*.tmp").Select(Path.GetFileName));
+    }
+
+    [Fact]
     public async Task A_full_disk_never_stops_the_game_and_the_log_tells_its_failure_once()
     {
         var small = Mount();

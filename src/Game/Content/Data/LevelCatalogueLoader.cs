@@ -1,8 +1,11 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Unicode;
 using System.Text.Json;
 using Engine.Serialization;
 
@@ -54,16 +57,19 @@ public static class LevelCatalogueLoader
         var reward = entry["reward"].WholeNumber(0);
         var levelField = entry["level"];
         var fileName = levelField.Text();
-        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName || fileName is "." or "..")
+        if (fileName.Length == 0 || fileName.Any(char.IsControl) || Path.GetFileName(fileName) != fileName || fileName is "." or "..")
         {
             // Level files sit beside the catalogue; a path would reach outside the content folder.
             throw levelField.Error($"must be a file name in the catalogue's folder, was {levelField.Shown()}");
         }
         if (!levels.TryGetValue(fileName, out var level))
         {
-            if (FileEntry.Inspect(Path.Combine(folder, fileName)) == FileEntryKind.Missing)
+            var kind = FileEntry.Inspect(Path.Combine(folder, fileName));
+            if (kind is not (FileEntryKind.Regular or FileEntryKind.Empty))
             {
-                throw levelField.Error($"file {fileName} not found beside the catalogue");
+                throw levelField.Error(kind == FileEntryKind.Missing
+                    ? $"file {fileName} not found beside the catalogue"
+                    : $"{fileName} {FileEntry.Describe(kind)}");
             }
             using var document = Parse(folder, fileName, hash);
             level = LevelReader.Read(new DataField(fileName, "", document.RootElement));
@@ -104,10 +110,10 @@ public static class LevelCatalogueLoader
         {
             bytes = FileEntry.Inspect(path) switch
             {
+                FileEntryKind.Regular => FileEntry.ReadAtMost(path, LevelBounds.MaxFileBytes),
                 FileEntryKind.Missing => throw new LevelDataException(fileName, null, $"file not found in {folder}"),
-                FileEntryKind.Folder => throw new LevelDataException(fileName, null, "is a folder, not a file"),
-                FileEntryKind.Empty => throw new LevelDataException(fileName, null, "file is empty or not a regular file (a FIFO or a device)"),
-                _ => FileEntry.ReadAtMost(path, LevelBounds.MaxFileBytes),
+                FileEntryKind.Empty => throw new LevelDataException(fileName, null, "file is empty"),
+                var kind => throw new LevelDataException(fileName, null, FileEntry.Describe(kind)),
             };
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -130,6 +136,14 @@ public static class LevelCatalogueLoader
         if (text.Span.Trim(" \t\r\n"u8).IsEmpty)
         {
             throw new LevelDataException(fileName, null, "file is empty");
+        }
+        if (Utf8.ToUtf16(text.Span, new char[text.Length], out var valid, out _, replaceInvalidSequences: false) != OperationStatus.Done)
+        {
+            // Found here, with its place: the parser would only notice once a field's text is taken.
+            var at = text.Span[..valid];
+            var line = at.Count((byte)'\n') + 1;
+            var column = at.Length - at.LastIndexOf((byte)'\n');
+            throw new LevelDataException(fileName, null, $"not valid UTF-8 text at line {line}, column {column}");
         }
         hash.AppendData(Encoding.UTF8.GetBytes($"{fileName}\n{bytes.Length}\n"));
         hash.AppendData(bytes);

@@ -23,6 +23,9 @@ public static class UserPrefs
 
     private static string folderPath = string.Empty;
 
+    // The folder is not a folder: nothing is read or written there.
+    private static bool inMemoryOnly;
+
     // Entries that a folder stands in the way of: told once, when loaded, and never written.
     private static readonly HashSet<string> blockedPaths = new(StringComparer.Ordinal);
 
@@ -33,7 +36,7 @@ public static class UserPrefs
         InitPath();
     }
 
-    public static bool HasKey<T>(string key) => File.Exists(GetFilePath<T>(key));
+    public static bool HasKey<T>(string key) => !inMemoryOnly && File.Exists(GetFilePath<T>(key));
 
     /// <summary>
     /// The stored value, or <paramref name="defaultValue"/> when there is none or the file cannot give one (damaged,
@@ -41,7 +44,7 @@ public static class UserPrefs
     /// </summary>
     public static T Load<T>(string key, T defaultValue)
     {
-        if (IsInvalidType<T>())
+        if (IsInvalidType<T>() || inMemoryOnly)
         {
             return defaultValue;
         }
@@ -89,7 +92,7 @@ public static class UserPrefs
             return;
         }
         var path = GetFilePath<T>(key);
-        if (blockedPaths.Contains(path))
+        if (inMemoryOnly || blockedPaths.Contains(path))
         {
             return;
         }
@@ -119,6 +122,10 @@ public static class UserPrefs
     /// <summary>Every file directly in the folder, whatever its key or type.</summary>
     public static void DeleteAll()
     {
+        if (inMemoryOnly)
+        {
+            return;
+        }
         foreach (var file in Directory.GetFiles(RequireFolder()))
         {
             File.Delete(file);
@@ -140,10 +147,20 @@ public static class UserPrefs
     private static void InitPath()
     {
         folderPath = Path.Combine(Application.PersistentDataPath, Folder);
-        if (!Directory.Exists(folderPath))
+        inMemoryOnly = false;
+        var kind = FileEntry.Inspect(folderPath);
+        if (kind == FileEntryKind.Missing)
         {
             Directory.CreateDirectory(folderPath);
             Log.Info("[UserPrefs] Directory Created");
+        }
+        else if (kind != FileEntryKind.Folder)
+        {
+            // The player's to move, as an entry that is a folder is: the game plays on with its values in memory.
+            inMemoryOnly = true;
+            Log.Error("[UserPrefs] Not a Folder(" + folderPath + "): " + (kind is FileEntryKind.Regular or FileEntryKind.Empty ? "is a file, not a folder" : FileEntry.Describe(kind))
+                + "; progress lives in memory only and is not saved");
+            return;
         }
         Log.Info("[UserPrefs] Path Initialized: " + folderPath);
     }
