@@ -16,25 +16,11 @@ public static class CheckCommand
     public static Command Build()
     {
         var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to check (default: the levels that come with the game)." };
-        var seeds = new Option<int>("--seeds") { Description = "Plays of each level by each player, on seeds 1 to N.", DefaultValueFactory = _ => CheckOptions.DefaultSeeds };
+        var seeds = CommandLine.WholeNumber("--seeds", 1, "Plays of each level by each player, on seeds 1 to N.");
         var json = new Option<string?>("--json") { Description = "Also write the figures to this file as JSON." };
         var atlas = new Option<string?>("--atlas") { Description = "Write a top-down PNG of each level to this folder." };
-        var workers = new Option<int>("--workers") { Description = "Worker processes to play in; 0 plays in this one (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var workers = CommandLine.WholeNumber("--workers", 0, "Worker processes to play in; 0 plays in this one (default: one per core).");
         var worker = new Option<bool>("--worker") { Hidden = true };
-        seeds.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() <= 0)
-            {
-                result.AddError("--seeds must be a positive number of plays.");
-            }
-        });
-        workers.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 0)
-            {
-                result.AddError("--workers must be 0 or more.");
-            }
-        });
         var command = new Command("check", "Play every level headless with the built-in players and check that each is fair; exit 1 naming any level that breaks a rule.")
         {
             levels, seeds, json, atlas, workers, worker,
@@ -46,8 +32,8 @@ public static class CheckCommand
             {
                 return Serve(folder);
             }
-            var options = new CheckOptions(folder, parse.GetValue(seeds), parse.GetValue(json), parse.GetValue(atlas));
-            var count = parse.GetValue(workers);
+            var options = new CheckOptions(folder, parse.GetValue(seeds) ?? CheckOptions.DefaultSeeds, parse.GetValue(json), parse.GetValue(atlas));
+            var count = parse.GetValue(workers) ?? Environment.ProcessorCount;
             IRunPlayer player = count == 0 ? new InProcessPlayer(folder) : new WorkerPool(() => WorkerStart(folder), count);
             return LevelChecker.Run(options, player, Console.Out);
         });

@@ -126,7 +126,7 @@ public static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {e.Message}", e);
+            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {FileFailure.Reason(e)}", e);
         }
     }
 

@@ -7,18 +7,16 @@ public sealed class DataFolderRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-folder-").FullName;
 
+    private SmallDisk? _disk;
+
     public void Dispose()
     {
-        if (Directory.Exists(Tmpfs))
-        {
-            Process.Start("umount", [Tmpfs]).WaitForExit();
-        }
+        _disk?.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
     private string DataDir => Path.Combine(_folder, "data");
 
-    private string Tmpfs => Path.Combine(_folder, "small-disk");
 
     private string PrefsDir => Directory.CreateDirectory(Path.Combine(DataDir, "Prefs")).FullName;
 
@@ -97,7 +95,7 @@ public sealed class DataFolderRunTests : IDisposable
         {
             // The folders are made, and then the disk is filled to its last byte.
             Directory.CreateDirectory(Path.Combine(small, "Prefs"));
-            await File.WriteAllBytesAsync(Path.Combine(Tmpfs, "filler"), new byte[512 * 1024]).ContinueWith(_ => { });
+            _disk!.Fill();
         }
         else
         {
@@ -118,25 +116,30 @@ public sealed class DataFolderRunTests : IDisposable
         }
     }
 
-    /// <summary>A 256 KB disk of its own where the system lets the test mount one; null where it does not.</summary>
+    [Fact]
+    public async Task A_record_asked_for_on_a_full_disk_is_told_in_one_line_and_the_run_exits_1()
+    {
+        // Only on a disk of its own: a device that is always full is the machine's, not the test's.
+        if (Mount() is not { } small)
+        {
+            return;
+        }
+        Directory.CreateDirectory(small);
+        _disk!.Fill();
+        var record = Path.Combine(small, "run.replay");
+
+        var run = await Finish(Start("--headless", "--max-frames", "30", "--record", record));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"Loop Strike stopped: --record: cannot write '{record}': No space left on device", run.Errors.Trim());
+        Assert.Empty(Directory.GetFiles(small));
+    }
+
+    /// <summary>A data folder on a small disk of the test's own; null where the system lets no test mount one.</summary>
     private string? Mount()
     {
-        Directory.CreateDirectory(Tmpfs);
-        try
-        {
-            using var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", Tmpfs]) { RedirectStandardError = true })!;
-            mount.WaitForExit();
-            if (mount.ExitCode == 0)
-            {
-                return Path.Combine(Tmpfs, "data");
-            }
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No mount program here.
-        }
-        Directory.Delete(Tmpfs);
-        return null;
+        _disk = SmallDisk.TryMount(Path.Combine(_folder, "small-disk"));
+        return _disk is null ? null : Path.Combine(_disk.Root, "data");
     }
 
     private Process Start(params string[] args) => StartIn(DataDir, args);
