@@ -9,6 +9,7 @@ public static class FileFailure
     public static string Reason(Exception failure) => failure switch
     {
         UnauthorizedAccessException => "permission denied",
+        FileNotFoundException or DirectoryNotFoundException => "no file can be made there",
         IOException { HResult: > 0 and < 4096 } io when !OperatingSystem.IsWindows() => Marshal.GetPInvokeErrorMessage(io.HResult),
         _ => failure.Message,
     };
