@@ -17,38 +17,16 @@ public static class CheckCommand
     public static Command Build()
     {
         var levels = new Option<string?>("--levels") { Description = "Folder of the level catalogue to check (default: the levels that come with the game)." };
-        var seeds = new Option<int>("--seeds") { Description = "Plays of each level by each player, on seeds 1 to N.", DefaultValueFactory = _ => CheckOptions.DefaultSeeds };
+        var seeds = CommandLine.WholeNumber("--seeds", 1, "Plays of each level by each player, on seeds 1 to N.");
         var json = new Option<string?>("--json") { Description = "Also write the figures to this file as JSON." };
         var atlas = new Option<string?>("--atlas") { Description = "Write a top-down PNG of each level to this folder." };
-        var workers = new Option<int>("--workers") { Description = "Worker processes to play in; 0 plays in this one (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
-        var fps = new Option<int>("--fps")
-        {
-            Description = $"Frames a second of the plays, {CheckOptions.MinFps} to {CheckOptions.MaxFps} (default {FrameStep.DefaultFps}); the full-skill player also plays at 30, 60 and 144 fps and with a jittered step.",
-            DefaultValueFactory = _ => FrameStep.DefaultFps,
-        };
+        var workers = CommandLine.WholeNumber("--workers", 0, "Worker processes to play in; 0 plays in this one (default: one per core).");
+        var fps = CommandLine.WholeNumber(
+            "--fps",
+            CheckOptions.MinFps,
+            $"Frames a second of the plays (default {FrameStep.DefaultFps}); the full-skill player also plays at 30, 60 and 144 fps and with a jittered step.",
+            CheckOptions.MaxFps);
         var worker = new Option<bool>("--worker") { Hidden = true };
-        seeds.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() <= 0)
-            {
-                result.AddError("--seeds must be a positive number of plays.");
-            }
-        });
-        fps.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<int>();
-            if (value is < CheckOptions.MinFps or > CheckOptions.MaxFps)
-            {
-                result.AddError($"--fps must be {CheckOptions.MinFps} to {CheckOptions.MaxFps} frames a second, was {value}.");
-            }
-        });
-        workers.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int>() < 0)
-            {
-                result.AddError("--workers must be 0 or more.");
-            }
-        });
         var command = new Command("check", "Play every level headless with the built-in players and check that each is fair; exit 1 naming any level that breaks a rule.")
         {
             levels, seeds, fps, json, atlas, workers, worker,
@@ -60,8 +38,8 @@ public static class CheckCommand
             {
                 return Serve(folder);
             }
-            var options = new CheckOptions(folder, parse.GetValue(seeds), parse.GetValue(json), parse.GetValue(atlas), parse.GetValue(fps));
-            var count = parse.GetValue(workers);
+            var options = new CheckOptions(folder, parse.GetValue(seeds) ?? CheckOptions.DefaultSeeds, parse.GetValue(json), parse.GetValue(atlas), parse.GetValue(fps) ?? FrameStep.DefaultFps);
+            var count = parse.GetValue(workers) ?? Environment.ProcessorCount;
             IRunPlayer player = count == 0 ? new InProcessPlayer(folder) : new WorkerPool(() => WorkerStart(folder), count);
             return LevelChecker.Run(options, player, Console.Out);
         });

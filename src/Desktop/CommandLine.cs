@@ -19,9 +19,9 @@ public static class CommandLine
         try
         {
             var parse = Build(run).Parse(args);
-            if (parse.Errors.Count > 0)
+            if ((CommandLineErrors.Repeated(parse) ?? (parse.Errors.Count > 0 ? CommandLineErrors.Describe(parse, parse.Errors[0]) : null)) is { } error)
             {
-                errors.WriteLine(ErrorPrefix + CommandLineErrors.Describe(parse, parse.Errors[0]));
+                errors.WriteLine(ErrorPrefix + error);
                 return 1;
             }
             // Errors reach the handler below, which prints the message alone rather than a stack trace.
@@ -36,8 +36,8 @@ public static class CommandLine
 
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var dataDir = Text("--data-dir", "Folder for progress, logs and reports.");
-        dataDir.DefaultValueFactory = _ => DesktopOptions.DefaultDataDir;
+        // No default value here: the parser would take the option given without its value for the default folder.
+        var dataDir = Text("--data-dir", "Folder for progress, logs and reports (default: the user's local data folder).");
         var headless = new Option<bool>("--headless") { Description = "Run the same loop without a window." };
         var maxFrames = WholeNumber("--max-frames", 1, "Quit after this many frames.");
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Exactly 1/60 s per frame (the default when headless)." };
@@ -68,6 +68,14 @@ public static class CommandLine
         {
             try
             {
+                foreach (var (option, isFolder) in new[] { (dataDir, true), (screenshot, false), (momentShots, true), (record, false) })
+                {
+                    if (result.GetValue(option) is { Length: > 0 } path
+                        && (isFolder ? OutputPaths.FolderProblem(option.Name, path) : OutputPaths.FileProblem(option.Name, path)) is { } problem)
+                    {
+                        result.AddError(problem);
+                    }
+                }
                 var wantsScreenshot = result.GetValue(screenshot) is not null;
                 if (wantsScreenshot && result.GetValue(headless))
                 {
@@ -122,7 +130,7 @@ public static class CommandLine
             }
         });
         root.SetAction(parse => run(new DesktopOptions(
-            parse.GetValue(dataDir)!,
+            parse.GetValue(dataDir) ?? DesktopOptions.DefaultDataDir,
             parse.GetValue(headless),
             parse.GetValue(maxFrames),
             parse.GetValue(fixedStep),

@@ -13,6 +13,12 @@ internal static class CommandLineErrors
     public static string WholeNumber(string option, int min, int max, string text)
         => $"{option}: must be a whole number from {min} to {max}, was '{text}'";
 
+    /// <summary>The first option given more than once, told as such: which of its values was meant is not for the game to guess.</summary>
+    public static string? Repeated(ParseResult parse)
+        => parse.CommandResult.Children.OfType<OptionResult>().FirstOrDefault(o => o.IdentifierTokenCount > 1) is { } option
+            ? $"{option.Option.Name}: given more than once"
+            : null;
+
     public static string Describe(ParseResult parse, ParseError error)
     {
         if (error.Message.StartsWith("--", StringComparison.Ordinal))

@@ -7,6 +7,7 @@ using Engine.Input;
 using Engine.Loop;
 using Engine.Raylib;
 using Engine.Replays;
+using Engine.Serialization;
 using Desktop.Replays;
 
 namespace Desktop;
@@ -22,8 +23,9 @@ public static class GameRunner
     internal static int Run(DesktopOptions options, Func<Touch>? finger)
     {
         var levelsFolder = options.LevelsDir ?? LevelCatalogueLoader.DefaultFolder;
-        // A replay plays in a folder of its own, on a copy of the profile its record started from.
-        using var replay = options.Replay is { } replayPath ? RunReplay.Open(replayPath, levelsFolder) : null;
+        // A replay plays in a folder of its own, on a copy of the profile its record started from; the record is
+        // held up to the levels as the loader checked them.
+        using var replay = options.Replay is { } replayPath ? RunReplay.Open(replayPath, GameCatalogue.Load(levelsFolder)) : null;
         var dataDir = replay?.DataDir ?? options.DataDir;
         // Before the log or any save touches the folder.
         using var folderLock = TakeDataFolder(dataDir);
@@ -44,14 +46,14 @@ public static class GameRunner
             void Start()
             {
                 // Before anything starts: a missing or wrong level file stops the game here, naming the file and the field.
-                GameCatalogue.Load(levelsFolder);
+                var catalogue = replay is null ? GameCatalogue.Load(levelsFolder) : GameCatalogue.Current;
                 if (seed is { } value)
                 {
                     SharedRandom.InitState(value);
                 }
                 replay?.Begin();
                 outcomes = options.Record is not null || replay is not null ? new RunOutcomes() : null;
-                recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, levelsFolder, seed!.Value) : null;
+                recording = options.Record is { } recordPath ? RunRecording.Start(recordPath, dataDir, catalogue, seed!.Value) : null;
                 Scene.SetBuildList(GameScenes.BuildList);
                 Application.RunStartupHooks(typeof(GameScenes).Assembly);
                 if (options.Mute)
@@ -117,11 +119,14 @@ public static class GameRunner
         try
         {
             Directory.CreateDirectory(folder);
-            return DataFolderLock.Take(folder);
+            var folderLock = DataFolderLock.Take(folder);
+            // Only this game writes here now: what a killed one was writing is left over for good.
+            AtomicFile.RemoveLeftovers(ProfileSnapshot.PrefsFolder(folder));
+            return folderLock;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {e.Message}", e);
+            throw new InvalidOperationException($"--data-dir: cannot keep the game's data in '{folder}': {FileFailure.Reason(e)}", e);
         }
     }
 

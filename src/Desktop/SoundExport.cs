@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Brevant.Content.Audio;
 using Engine.Audio;
+using Engine.Serialization;
 
 namespace Desktop;
 
@@ -10,6 +11,15 @@ public static class SoundExport
     public static Command Command()
     {
         var folder = new Argument<string>("DIR") { Description = "Folder for the WAV files (made if missing)." };
+        folder.Validators.Add(result =>
+        {
+            var path = result.GetValueOrDefault<string>();
+            var problem = string.IsNullOrWhiteSpace(path) ? $"export-sounds: DIR must name a folder, was '{path}'" : OutputPaths.FolderProblem("export-sounds", path);
+            if (problem is not null)
+            {
+                result.AddError(problem);
+            }
+        });
         var command = new Command("export-sounds", "Write every sound effect of the game as a WAV file.") { folder };
         command.SetAction(parse =>
         {
@@ -23,13 +33,20 @@ public static class SoundExport
     /// <summary>The files written, one per effect of the bank.</summary>
     public static IReadOnlyList<string> Write(string folder)
     {
-        Directory.CreateDirectory(folder);
         var written = new List<string>();
-        foreach (var clip in GameSounds.Create().Clips)
+        try
         {
-            var path = Path.Combine(folder, clip.Name + ".wav");
-            WaveFile.Write(path, clip);
-            written.Add(path);
+            Directory.CreateDirectory(folder);
+            foreach (var clip in GameSounds.Create().Clips)
+            {
+                var path = Path.Combine(folder, clip.Name + ".wav");
+                WaveFile.Write(path, clip);
+                written.Add(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidOperationException($"export-sounds: cannot write the sounds into '{folder}': {FileFailure.Reason(e)}", e);
         }
         return written;
     }

@@ -1,3 +1,4 @@
+using Engine.Serialization;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -22,11 +23,33 @@ internal sealed class KeptPicture : IDisposable
         Frame = frame;
     }
 
-    public void Save(string path)
+    /// <summary>
+    /// Encodes the PNG in memory and writes it whole through the atomic writer: the window library's own export
+    /// reports success on a full disk and leaves an empty file.
+    /// </summary>
+    public unsafe void Save(string path)
     {
-        if (!Rl.ExportImage(_image, path))
+        var size = 0;
+        byte* png;
+        fixed (byte* fileType = ".png\0"u8)
         {
-            throw new IOException($"The screenshot could not be written to {path}.");
+            png = Rl.ExportImageToMemory(_image, (sbyte*)fileType, &size);
+        }
+        if (png == null || size <= 0)
+        {
+            throw new IOException($"The screenshot could not be encoded for {path}.");
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The screenshot could not be written to {path}: {FileFailure.Reason(e)}", e);
+        }
+        finally
+        {
+            Rl.MemFree(png);
         }
     }
 

@@ -38,14 +38,21 @@ public sealed class CheckCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--seeds must be a positive number of plays.", "check", "--seeds", "0")]
-    [InlineData("--workers must be 0 or more.", "check", "--workers", "-1")]
-    [InlineData("--fps must be 10 to 1000 frames a second, was 9.", "check", "--fps", "9")]
-    [InlineData("--fps must be 10 to 1000 frames a second, was 1001.", "check", "--fps", "1001")]
-    public void The_check_refuses_nonsense_counts(string message, params string[] args)
+    [InlineData("--seeds: must be a whole number from 1 to 2147483647, was '0'", "check", "--seeds", "0")]
+    [InlineData("--seeds: must be a whole number from 1 to 2147483647, was 'abc'", "check", "--seeds", "abc")]
+    [InlineData("--seeds: must be a whole number from 1 to 2147483647, was '1.5'", "check", "--seeds", "1.5")]
+    [InlineData("--seeds: must be a whole number from 1 to 2147483647, was '99999999999'", "check", "--seeds", "99999999999")]
+    [InlineData("--seeds: given more than once", "check", "--seeds", "2", "--seeds", "3")]
+    [InlineData("--workers: must be a whole number from 0 to 2147483647, was '-1'", "check", "--workers", "-1")]
+    [InlineData("--workers: must be a whole number from 0 to 2147483647, was 'abc'", "check", "--workers", "abc")]
+    [InlineData("--fps: must be a whole number from 10 to 1000, was '9'", "check", "--fps", "9")]
+    [InlineData("--fps: must be a whole number from 10 to 1000, was '1001'", "check", "--fps", "1001")]
+    public void The_check_refuses_nonsense_counts_in_the_games_words(string message, params string[] args)
     {
-        var result = CommandLine.Build(_ => 0).Parse(args);
+        var errors = new StringWriter();
 
-        Assert.Contains(message, result.Errors.Select(e => e.Message));
+        Assert.Equal(1, CommandLine.Run(args, _ => 0, errors));
+
+        Assert.Equal(CommandLine.ErrorPrefix + message, errors.ToString().Trim());
     }
 }

@@ -78,6 +78,11 @@ public sealed class CommandLineTests
         { ["--seed", "-"], "--seed: must be a whole number from -2147483648 to 2147483647, was '-'" },
         { ["--data-dir", ""], "--data-dir: must name a file or folder, was ''" },
         { ["--levels"], "--levels: must name a file or folder, was ''" },
+        { ["--data-dir"], "--data-dir: must name a file or folder, was ''" },
+        { ["--record", ""], "--record: must name a file or folder, was ''" },
+        { ["export-sounds", ""], "export-sounds: DIR must name a folder, was ''" },
+        { ["--max-frames", "5", "--max-frames", "7"], "--max-frames: given more than once" },
+        { ["--headless", "--seed", "1", "--headless"], "--headless: given more than once" },
         { ["--bogus"], "--bogus: not an option of the game (--help lists them)" },
         { ["--headless", "yes"], "yes: not an option of the game (--help lists them)" },
         { ["--screenshot-frame", "3"], "--screenshot-frame: needs --screenshot FILE" },
@@ -96,6 +101,45 @@ public sealed class CommandLineTests
         Assert.Equal(1, exitCode);
         Assert.False(ran);
         Assert.Equal(CommandLine.ErrorPrefix + line + Environment.NewLine, errors.ToString());
+    }
+
+    public static TheoryData<string, string[], string> BadPaths => new()
+    {
+        { "file", ["export-sounds", "{0}"], "export-sounds: '{0}' is a file, not a folder" },
+        { "file", ["export-sounds", "{0}/sounds"], "export-sounds: '{0}/sounds' lies under '{0}', which is not a folder" },
+        { "file", ["--autoplay", "--screenshot-moments", "{0}"], "--screenshot-moments: '{0}' is a file, not a folder" },
+        { "file", ["--data-dir", "{0}"], "--data-dir: '{0}' is a file, not a folder" },
+        { "file", ["--record", "{0}/run.replay"], "--record: '{0}/run.replay' lies under '{0}', which is not a folder" },
+        { "folder", ["--record", "{0}"], "--record: '{0}' is a folder, not a file" },
+        { "folder", ["--screenshot", "{0}"], "--screenshot: '{0}' is a folder, not a file" },
+        { "fifo", ["--record", "{0}"], "--record: '{0}' is not a regular file (a FIFO, a device or a socket)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPaths))]
+    public void A_path_that_cannot_take_what_is_asked_for_is_told_naming_the_option(string entry, string[] args, string line)
+    {
+        var folder = Directory.CreateTempSubdirectory("loopstrike-paths-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "entry");
+            switch (entry)
+            {
+                case "file": File.WriteAllText(path, "the player's"); break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "fifo": System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit(); break;
+            }
+            var errors = new StringWriter();
+
+            var exitCode = CommandLine.Run([.. args.Select(a => string.Format(a, path))], _ => 0, errors);
+
+            Assert.Equal(1, exitCode);
+            Assert.Equal(CommandLine.ErrorPrefix + string.Format(line, path), errors.ToString().Trim());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

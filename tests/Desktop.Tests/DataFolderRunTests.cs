@@ -7,18 +7,16 @@ public sealed class DataFolderRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("loopstrike-folder-").FullName;
 
+    private SmallDisk? _disk;
+
     public void Dispose()
     {
-        if (Directory.Exists(Tmpfs))
-        {
-            Process.Start("umount", [Tmpfs]).WaitForExit();
-        }
+        _disk?.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
     private string DataDir => Path.Combine(_folder, "data");
 
-    private string Tmpfs => Path.Combine(_folder, "small-disk");
 
     private string PrefsDir => Directory.CreateDirectory(Path.Combine(DataDir, "Prefs")).FullName;
 
@@ -57,9 +55,36 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var errors = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, errors.Length);
-        Assert.Contains(errors, e => e.StartsWith("[UserPrefs] Damaged File(", StringComparison.Ordinal) && e.Contains("coins.int32"));
+        Assert.Contains(errors, e => e.StartsWith("[UserPrefs] Not a File(", StringComparison.Ordinal) && e.Contains("coins.int32"));
         Assert.Contains(errors, e => e.StartsWith("[UserPrefs] Not a File(", StringComparison.Ordinal) && e.Contains("total-played.int32"));
         Assert.True(Directory.Exists(Path.Combine(PrefsDir, "total-played.int32")));
+    }
+
+    [Fact]
+    public async Task A_prefs_entry_that_is_a_file_is_told_once_and_the_level_plays_on_with_its_values_in_memory()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "Prefs"), "the player's notes");
+
+        var run = await Finish(Start("--headless", "--autoplay", "--quit-after-levels", "1", "--seed", "3"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"[UserPrefs] Not a Folder({Path.Combine(DataDir, "Prefs")}): is a file, not a folder; progress lives in memory only and is not saved", run.Errors.Trim());
+        Assert.Contains("[BuiltInPlayer] tutorial", run.Output);
+        Assert.Equal("the player's notes", File.ReadAllText(Path.Combine(DataDir, "Prefs")));
+    }
+
+    [Fact]
+    public async Task Temporary_files_that_killed_saves_left_are_swept_at_start_and_nothing_else()
+    {
+        File.WriteAllBytes(Path.Combine(PrefsDir, "coins.int32.4711-3.tmp"), []);
+        File.WriteAllText(Path.Combine(PrefsDir, "level.int32.812-17.tmp"), "half a save");
+        File.WriteAllText(Path.Combine(PrefsDir, "notes.tmp"), "the player's");
+
+        var run = await Finish(Start("--headless", "--max-frames", "5"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(["notes.tmp"], Directory.GetFiles(PrefsDir, "*.tmp").Select(Path.GetFileName));
     }
 
     [Fact]
@@ -70,14 +95,13 @@ public sealed class DataFolderRunTests : IDisposable
         {
             // The folders are made, and then the disk is filled to its last byte.
             Directory.CreateDirectory(Path.Combine(small, "Prefs"));
-            await File.WriteAllBytesAsync(Path.Combine(Tmpfs, "filler"), new byte[512 * 1024]).ContinueWith(_ => { });
+            _disk!.Fill();
         }
         else
         {
-            // Without a small disk to fill, the log and the record go to a device that is always full.
-            Directory.CreateDirectory(DataDir);
-            File.CreateSymbolicLink(Path.Combine(DataDir, "game.log"), "/dev/full");
-            File.CreateSymbolicLink(Path.Combine(DataDir, "analytics.jsonl"), "/dev/full");
+            // Without a small disk to fill, the log and the reports are folders: their writes fail all the same.
+            Directory.CreateDirectory(Path.Combine(DataDir, "game.log"));
+            Directory.CreateDirectory(Path.Combine(DataDir, "analytics.jsonl"));
         }
 
         var run = await Finish(StartIn(small ?? DataDir, "--headless", "--autoplay", "--quit-after-levels", "1", "--seed", "3"));
@@ -92,25 +116,30 @@ public sealed class DataFolderRunTests : IDisposable
         }
     }
 
-    /// <summary>A 256 KB disk of its own where the system lets the test mount one; null where it does not.</summary>
+    [Fact]
+    public async Task A_record_asked_for_on_a_full_disk_is_told_in_one_line_and_the_run_exits_1()
+    {
+        // Only on a disk of its own: a device that is always full is the machine's, not the test's.
+        if (Mount() is not { } small)
+        {
+            return;
+        }
+        Directory.CreateDirectory(small);
+        _disk!.Fill();
+        var record = Path.Combine(small, "run.replay");
+
+        var run = await Finish(Start("--headless", "--max-frames", "30", "--record", record));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"Loop Strike stopped: --record: cannot write '{record}': No space left on device", run.Errors.Trim());
+        Assert.Empty(Directory.GetFiles(small));
+    }
+
+    /// <summary>A data folder on a small disk of the test's own; null where the system lets no test mount one.</summary>
     private string? Mount()
     {
-        Directory.CreateDirectory(Tmpfs);
-        try
-        {
-            using var mount = Process.Start(new ProcessStartInfo("mount", ["-t", "tmpfs", "-o", "size=256k", "tmpfs", Tmpfs]) { RedirectStandardError = true })!;
-            mount.WaitForExit();
-            if (mount.ExitCode == 0)
-            {
-                return Path.Combine(Tmpfs, "data");
-            }
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No mount program here.
-        }
-        Directory.Delete(Tmpfs);
-        return null;
+        _disk = SmallDisk.TryMount(Path.Combine(_folder, "small-disk"));
+        return _disk is null ? null : Path.Combine(_disk.Root, "data");
     }
 
     private Process Start(params string[] args) => StartIn(DataDir, args);

@@ -20,6 +20,24 @@ public sealed class DesktopRunTests() : EngineTestFolder("loopstrike-desktop-")
         Assert.Contains("[Window] First frame drawn", File.ReadAllText(Path.Combine(Folder, "game.log")));
     }
 
+    [DisplayFact]
+    public void A_screenshot_that_finds_a_full_disk_is_told_and_leaves_no_empty_picture()
+    {
+        using var disk = SmallDisk.TryMount(Path.Combine(Folder, "small-disk"));
+        if (disk is null)
+        {
+            return; // Only on a disk of the test's own.
+        }
+        disk.Fill();
+        var shot = Path.Combine(disk.Root, "game.png");
+
+        var failure = Assert.ThrowsAny<IOException>(() =>
+            GameRunner.Run(new DesktopOptions(Path.Combine(Folder, "data"), Headless: false, MaxFrames: 3, FixedStep: true, Seed: 1, Screenshot: shot)));
+
+        Assert.Equal($"The screenshot could not be written to {shot}: No space left on device", failure.Message);
+        Assert.Equal(["filler"], Directory.GetFiles(disk.Root).Select(Path.GetFileName));
+    }
+
     /// <summary>
     /// A start leaves the code it compiled written down; a start given that profile compiles it ahead and logs the same.
     /// The runtime keeps one profile folder a process, so each start is a process of its own.

@@ -1,3 +1,4 @@
+using Brevant.Content.Data;
 using Engine;
 using Engine.Replays;
 
@@ -28,20 +29,28 @@ public sealed class RunReplay : IDisposable
     public int Seed => _tape.Header.Seed;
 
     /// <summary>Reads the record and refuses one from another build or catalogue before anything starts.</summary>
-    public static RunReplay Open(string path, string levelsFolder)
+    public static RunReplay Open(string path, LevelCatalogue levels)
     {
         var tape = TapeReader.Read(path);
         if (tape.Header.GameVersion != BuildIdentity.Version)
         {
             throw new TapeException($"{Path.GetFileName(path)} was recorded by game version {tape.Header.GameVersion}; this is {BuildIdentity.Version}, which may play it differently");
         }
-        var catalogue = CatalogueHash.Of(levelsFolder);
+        var catalogue = levels.ContentHash;
         if (tape.Header.CatalogueHash != catalogue)
         {
             throw new TapeException($"{Path.GetFileName(path)} was recorded on other levels (catalogue {tape.Header.CatalogueHash[..12]}, these are {catalogue[..12]})");
         }
         var dataDir = Directory.CreateTempSubdirectory("loopstrike-replay-").FullName;
-        ProfileSnapshot.Lay(tape.Header.Profile, dataDir);
+        try
+        {
+            ProfileSnapshot.Lay(tape.Header.Profile, dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Remove(dataDir);
+            throw new TapeException($"{Path.GetFileName(path)}: its saved values cannot be laid out for the replay: {e.Message}");
+        }
         return new RunReplay(tape, dataDir);
     }
 
@@ -71,11 +80,13 @@ public sealed class RunReplay : IDisposable
         return digest == _tape.Digest ? null : $"the state digest is {digest}, the record's is {_tape.Digest}";
     }
 
-    public void Dispose()
+    public void Dispose() => Remove(DataDir);
+
+    private static void Remove(string dataDir)
     {
         try
         {
-            Directory.Delete(DataDir, recursive: true);
+            Directory.Delete(dataDir, recursive: true);
         }
         catch (IOException)
         {

@@ -76,10 +76,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private char[] _line = new char[256];
 
     public FileLogSink(string path, long maxBytes = RotatingLineFile.DefaultMaxBytes, TextWriter? failures = null)
+        : this(CreateFile(path, maxBytes), failures)
+    {
+    }
+
+    internal FileLogSink(RotatingLineFile file, TextWriter? failures)
+    {
+        _file = file;
+        _failures = failures ?? Console.Error;
+    }
+
+    private static RotatingLineFile CreateFile(string path, long maxBytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _file = new RotatingLineFile(path, maxBytes);
-        _failures = failures ?? Console.Error;
+        return new RotatingLineFile(path, maxBytes);
     }
 
     public void Write(LogLevel level, string message)

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine.Serialization;
 
 namespace Engine;
 
@@ -14,14 +15,22 @@ public sealed class RotatingLineFile : IDisposable
 
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private FileStream? _stream;
+    private readonly Func<string, Stream> _open;
+    private Stream? _stream;
     private long _length;
     private byte[] _bytes = new byte[256];
 
     public RotatingLineFile(string path, long maxBytes = DefaultMaxBytes)
+        : this(path, maxBytes, OpenForAppending)
+    {
+    }
+
+    /// <summary>Tests hand in a stream that fails as a full disk does.</summary>
+    internal RotatingLineFile(string path, long maxBytes, Func<string, Stream> open)
     {
         Path = path;
         MaxBytes = maxBytes;
+        _open = open;
     }
 
     public string Path { get; }
@@ -70,20 +79,35 @@ public sealed class RotatingLineFile : IDisposable
         file.Append(line);
     }
 
-    private FileStream Open()
+    private Stream Open()
     {
-        // No buffer: each line is one write, at the end of the file whoever else appends.
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-        _length = stream.Length;
+        var stream = _open(Path);
+        _length = stream.CanSeek ? stream.Length : 0;
         return stream;
     }
 
-    private FileStream Rotate()
+    // No buffer: each line is one write, at the end of the file whoever else appends.
+    private static Stream OpenForAppending(string path)
+        => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    /// <summary>
+    /// Only the regular files of a log are renamed: a log that is a device (or a link to one) is written on as it
+    /// is, and a previous file that is no regular file is not replaced, so that a rotation never takes away what
+    /// the game did not make.
+    /// </summary>
+    private Stream Rotate()
     {
+        if (!IsRegular(Path) || !FileEntry.IsReplaceable(FileEntry.Inspect(PreviousPath)))
+        {
+            _length = 0;
+            return _stream!;
+        }
         Close();
         File.Move(Path, PreviousPath, overwrite: true);
         return _stream = Open();
     }
+
+    private static bool IsRegular(string path) => FileEntry.Inspect(path) is FileEntryKind.Regular or FileEntryKind.Empty;
 
     private void Close()
     {

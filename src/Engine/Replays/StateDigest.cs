@@ -12,7 +12,7 @@ namespace Engine.Replays;
 public sealed class StateDigest : IDisposable
 {
     private readonly IncrementalHash _hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-    private const int MaxSavedValueBytes = 1024 * 1024;
+    public const int MaxSavedValueBytes = 1024 * 1024;
 
     private readonly byte[] _word = new byte[4];
 

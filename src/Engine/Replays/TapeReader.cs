@@ -1,28 +1,69 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine.Input;
+using Engine.Serialization;
 
 namespace Engine.Replays;
 
 /// <summary>Reads a replay file back, refusing a damaged or truncated one with the line that is wrong.</summary>
 public static class TapeReader
 {
-    /// <summary>Past this a file is not a record this game wrote (ten minutes of window play is well under 1 MB).</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    // Every count and size has a bound, so that whatever a file holds it is read in bounded time and memory. Each
+    // lies far past what a run writes: ten minutes of window play is about 600 KB and 36,000 frames.
 
+    /// <summary>Past this a file is not a record this game wrote.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
+    /// <summary>Frames a record may hold: over nine hours at 60 a second.</summary>
+    public const int MaxFrames = 2_000_000;
+
+    public const int MaxClockReadings = 1_000_000;
+    public const int MaxOutcomes = 100_000;
+
+    /// <summary>Saved values' files: the game keeps a dozen.</summary>
+    public const int MaxProfileFiles = 256;
+
+    public const int MaxProfileNameLength = 100;
+
+    /// <summary>A saved value's file larger than this is not one the game wrote, nor one it reads.</summary>
+    public const int MaxProfileFileBytes = StateDigest.MaxSavedValueBytes;
+
+    /// <summary>The local time's offset, in minutes: the world's zones lie from -12 to +14 hours.</summary>
+    public const int MaxUtcOffsetMinutes = 14 * 60;
+
+    private const int MaxLineLength = 2 * MaxProfileFileBytes;
+    private const int MaxVersionLength = 100;
+    private const int HashLength = 64;
+
+    /// <summary>Reads only a regular file of at most <see cref="MaxFileBytes"/>; anything else is refused before it is opened.</summary>
     public static Tape Read(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists)
+        var name = Path.GetFileName(path);
+        byte[]? bytes;
+        try
         {
-            throw new TapeException($"{path}: no such replay file");
+            var kind = FileEntry.Inspect(path);
+            bytes = kind == FileEntryKind.Regular ? FileEntry.ReadAtMost(path, MaxFileBytes)
+                : throw new TapeException(kind == FileEntryKind.Missing ? $"{name}: no such replay file" : $"{name}: {FileEntry.Describe(kind)}; not a replay");
         }
-        if (info.Length > MaxFileBytes)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new TapeException($"{path}: {info.Length} bytes is too large for a replay (at most {MaxFileBytes})");
+            throw new TapeException($"{name}: cannot be read: {e.Message}");
         }
-        using var reader = new StreamReader(path);
-        return Read(reader, Path.GetFileName(path));
+        if (bytes is null)
+        {
+            throw new TapeException($"{name}: larger than {MaxFileBytes / (1024 * 1024)} MB, the most a replay may be");
+        }
+        using var reader = new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false, throwOnInvalidBytes: true));
+        try
+        {
+            return Read(reader, name);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new TapeException($"{name}: not text (invalid UTF-8); not a replay");
+        }
     }
 
     public static Tape Read(TextReader reader, string name)
@@ -36,14 +77,28 @@ public static class TapeReader
                 : lines.Error("not a Loop Strike replay");
         }
         var version = lines.Field("game");
-        var catalogue = lines.Field("catalogue");
-        var seed = lines.Int(lines.Field("seed"), "seed");
-        var offset = lines.Int(lines.Field("utc-offset"), "utc-offset");
+        if (version.Length > MaxVersionLength || version.Any(char.IsControl))
+        {
+            throw lines.Error($"'{Shorten(version)}' is not a game version");
+        }
+        var catalogue = Hash(lines, lines.Field("catalogue"), "catalogue hash");
+        var seed = lines.Int(lines.Field("seed"), "seed", int.MinValue, int.MaxValue);
+        var offset = lines.Int(lines.Field("utc-offset"), "utc-offset", -MaxUtcOffsetMinutes, MaxUtcOffsetMinutes);
         var profile = new List<ProfileFile>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
         string line;
         while ((line = lines.Next("the frames")) != TapeFormat.FramesLine)
         {
-            profile.Add(ReadPref(lines, line));
+            if (profile.Count == MaxProfileFiles)
+            {
+                throw lines.Error($"more than {MaxProfileFiles} saved values");
+            }
+            var file = ReadPref(lines, line);
+            if (!names.Add(file.Name))
+            {
+                throw lines.Error($"{file.Name} is given more than once");
+            }
+            profile.Add(file);
         }
         var header = new TapeHeader(version, catalogue, seed, offset, profile);
 
@@ -53,18 +108,24 @@ public static class TapeReader
         while (true)
         {
             line = lines.Next("the end line");
-            if (line.StartsWith("f", StringComparison.Ordinal) && (line.Length == 1 || line[1] == ' '))
+            var isFrame = line.StartsWith("f", StringComparison.Ordinal) && (line.Length == 1 || line[1] == ' ');
+            if ((isFrame || line.StartsWith("r ", StringComparison.Ordinal)) && frames.Count == MaxFrames)
+            {
+                throw lines.Error($"more than {MaxFrames} frames, the most a replay plays");
+            }
+            if (isFrame)
             {
                 previous = ReadFrame(lines, line, previous);
                 frames.Add(previous);
             }
             else if (line.StartsWith("r ", StringComparison.Ordinal))
             {
-                var count = lines.Int(line[2..], "repeat count");
-                if (count <= 0 || float.IsNaN(previous.Delta))
+                if (float.IsNaN(previous.Delta))
                 {
-                    throw lines.Error("a repeat needs a frame before it and a positive count");
+                    throw lines.Error("a repeat needs a frame before it");
                 }
+                // Counted before the run is laid out: a huge count is refused, never expanded.
+                var count = lines.Int(line[2..], "repeat count", 1, MaxFrames - frames.Count);
                 var same = previous with { Keys = Array.Empty<Key>() };
                 for (var i = 0; i < count; i++)
                 {
@@ -73,11 +134,15 @@ public static class TapeReader
             }
             else if (line.StartsWith("c ", StringComparison.Ordinal))
             {
-                clock.Add(new ClockReading(frames.Count, lines.Long(line[2..], "clock reading")));
+                if (clock.Count == MaxClockReadings)
+                {
+                    throw lines.Error($"more than {MaxClockReadings} clock readings");
+                }
+                clock.Add(new ClockReading(frames.Count, lines.Long(line[2..], "clock reading", 0, DateTimeOffset.MaxValue.UtcTicks)));
             }
             else if (line.StartsWith("end ", StringComparison.Ordinal))
             {
-                var count = lines.Int(line[4..], "frame count");
+                var count = lines.Int(line[4..], "frame count", 0, MaxFrames);
                 if (count != frames.Count)
                 {
                     throw lines.Error($"the record says {count} frames but holds {frames.Count}");
@@ -92,14 +157,28 @@ public static class TapeReader
         var outcomes = new List<string>();
         while ((line = lines.Next("the digest line")).StartsWith("o ", StringComparison.Ordinal))
         {
+            if (outcomes.Count == MaxOutcomes)
+            {
+                throw lines.Error($"more than {MaxOutcomes} reports");
+            }
             outcomes.Add(line[2..]);
         }
-        if (!line.StartsWith("digest ", StringComparison.Ordinal) || line.Length == "digest ".Length)
+        if (!line.StartsWith("digest ", StringComparison.Ordinal))
         {
             throw lines.Error($"expected 'digest …', found '{Shorten(line)}'");
         }
-        return new Tape(header, frames, clock, outcomes, line["digest ".Length..]);
+        var digest = Hash(lines, line["digest ".Length..], "state digest");
+        if (reader.Peek() >= 0)
+        {
+            lines.Next("");
+            throw lines.Error("the record goes on after its digest");
+        }
+        return new Tape(header, frames, clock, outcomes, digest);
     }
+
+    /// <summary>A SHA-256 hash as the writer writes it: 64 lower-case hexadecimal digits.</summary>
+    private static string Hash(LineSource lines, string text, string what)
+        => text.Length == HashLength && text.All(char.IsAsciiHexDigitLower) ? text : throw lines.Error($"bad {what} '{Shorten(text)}'");
 
     private static ProfileFile ReadPref(LineSource lines, string line)
     {
@@ -108,11 +187,16 @@ public static class TapeReader
         {
             throw lines.Error($"expected 'pref NAME CONTENT' or '{TapeFormat.FramesLine}', found '{Shorten(line)}'");
         }
-        // The name becomes a file in a folder of ours: a plain file name only.
+        // The name becomes a file in a folder of ours: a plain, short file name only.
         var name = parts[1];
-        if (name is "." or ".." || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains('\\') || name.Contains(':'))
+        if (name is "." or ".." || name.Length > MaxProfileNameLength || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || name.Any(char.IsControl) || name.Contains('\\') || name.Contains(':'))
         {
-            throw lines.Error($"'{Shorten(name)}' is not a plain file name");
+            throw lines.Error($"'{Shorten(name)}' is not a plain file name of at most {MaxProfileNameLength} characters");
+        }
+        if (parts[2].Length > (MaxProfileFileBytes + 2) / 3 * 4)
+        {
+            throw lines.Error($"{name} holds more than {MaxProfileFileBytes} bytes, the most a saved value may");
         }
         try
         {
@@ -192,7 +276,12 @@ public static class TapeReader
         return new Vector2(x, y);
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    /// <summary>At most 40 characters, control characters as escapes, so that a message stays one readable line.</summary>
+    private static string Shorten(string text)
+    {
+        var shown = string.Concat(text.Take(40).Select(c => char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString()));
+        return text.Length <= 40 ? shown : shown + "…";
+    }
 
     /// <summary>The file's lines with their numbers, for messages that say where the file is wrong.</summary>
     private sealed class LineSource(TextReader reader, string name)
@@ -203,7 +292,11 @@ public static class TapeReader
         {
             var line = reader.ReadLine();
             _number++;
-            return line ?? throw new TapeException($"{name}: the file ends before {expected} (truncated?)");
+            if (line is null)
+            {
+                throw new TapeException($"{name}: the file ends before {expected} (truncated?)");
+            }
+            return line.Length <= MaxLineLength ? line : throw Error($"a line of {line.Length} characters, longer than any a record holds");
         }
 
         public string Field(string word)
@@ -216,11 +309,13 @@ public static class TapeReader
             return line[(word.Length + 1)..];
         }
 
-        public int Int(string text, string what)
-            => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : throw Error($"bad {what} '{Shorten(text)}'");
+        public int Int(string text, string what, int min, int max) => (int)Long(text, what, min, max);
 
-        public long Long(string text, string what)
-            => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : throw Error($"bad {what} '{Shorten(text)}'");
+        /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, or the line's error.</summary>
+        public long Long(string text, string what, long min, long max)
+            => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
+                ? value
+                : throw Error($"bad {what} '{Shorten(text)}': must be a whole number from {min} to {max}");
 
         public TapeException Error(string message) => new($"{name}: line {_number}: {message}");
     }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Runtime.InteropServices;
 
 namespace Engine.Serialization;
@@ -13,11 +14,22 @@ public static class AtomicFile
 
     private static int _writes;
 
+    /// <summary>"coins.int32.4711-3.tmp": the file's name, then the process and the write.</summary>
+    private static readonly Regex _leftoverName = new(@"\.[0-9]+-[0-9]+\.tmp\z", RegexOptions.CultureInvariant);
+
     /// <summary>Tests stop a write here, after the temporary file is complete and before the rename.</summary>
     internal static Action<string>? BeforeRename { get; set; }
 
+    /// <summary>
+    /// Writes the file, or throws an <see cref="IOException"/> saying why not; what stands at the path is replaced
+    /// only when it is a regular file (a folder, a FIFO or a device is left as it is).
+    /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        if (FileEntry.Inspect(path) is var kind && !FileEntry.IsReplaceable(kind))
+        {
+            throw new IOException($"{path} {FileEntry.Describe(kind)}; it is left as it is");
+        }
         // In the same folder, so the rename stays atomic, and named for this process and write: another process (or
         // another write) never writes into it, and its failure path never deletes someone else's.
         var temporary = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref _writes)}{TemporarySuffix}";
@@ -37,6 +49,25 @@ public static class AtomicFile
             throw;
         }
         FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes cut short by a crash or a kill left in <paramref name="folder"/>;
+    /// call only while no other process may write there (the data folder's lock held).
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + TemporarySuffix))
+        {
+            if (_leftoverName.IsMatch(Path.GetFileName(file)) && FileEntry.Inspect(file) is FileEntryKind.Regular or FileEntryKind.Empty)
+            {
+                DeleteLeftover(file);
+            }
+        }
     }
 
     private static void DeleteLeftover(string temporary)

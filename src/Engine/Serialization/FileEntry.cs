@@ -1,6 +1,6 @@
 namespace Engine.Serialization;
 
-/// <summary>What stands at a path, as far as reading it is concerned.</summary>
+/// <summary>What stands at a path, as far as reading or replacing it is concerned.</summary>
 public enum FileEntryKind
 {
     Missing,
@@ -8,11 +8,17 @@ public enum FileEntryKind
     /// <summary>A folder, or a link to one.</summary>
     Folder,
 
-    /// <summary>
-    /// Nothing to read: an empty file, or no regular file at all (a FIFO, a device or a socket, which report no
-    /// length). Such an entry is never opened: opening a FIFO waits for a writer, and a device can be endless.
-    /// </summary>
+    /// <summary>An empty regular file, or a link to one.</summary>
     Empty,
+
+    /// <summary>
+    /// No regular file at all: a FIFO, a device or a socket. Such an entry is never opened (opening a FIFO waits for
+    /// a writer, and a device can be endless) and never replaced (renaming over a device would take it away).
+    /// </summary>
+    Special,
+
+    /// <summary>A link that leads, through other links, back to itself.</summary>
+    LinkLoop,
 
     /// <summary>A regular file with content, or a link to one.</summary>
     Regular,
@@ -33,8 +39,7 @@ public static class FileEntry
             }
             catch (IOException)
             {
-                // A loop of links names nothing that can be read.
-                return FileEntryKind.Missing;
+                return FileEntryKind.LinkLoop;
             }
             entry = Directory.Exists(entry.FullName) ? new DirectoryInfo(entry.FullName) : new FileInfo(entry.FullName);
         }
@@ -42,11 +47,25 @@ public static class FileEntry
         {
             DirectoryInfo { Exists: true } => FileEntryKind.Folder,
             FileInfo { Exists: true, Length: > 0 } => FileEntryKind.Regular,
-            FileInfo { Exists: true } => FileEntryKind.Empty,
+            FileInfo { Exists: true } => FileKind.IsSpecial(entry.FullName) ? FileEntryKind.Special : FileEntryKind.Empty,
             _ when Directory.Exists(entry.FullName) => FileEntryKind.Folder,
             _ => FileEntryKind.Missing,
         };
     }
+
+    /// <summary>Whether a writer may put a file of its own at the path: nothing is there yet, or a regular file is.</summary>
+    public static bool IsReplaceable(FileEntryKind kind) => kind is FileEntryKind.Missing or FileEntryKind.Empty or FileEntryKind.Regular;
+
+    /// <summary>The kind in words, for a message that says why the entry is not read or written.</summary>
+    public static string Describe(FileEntryKind kind) => kind switch
+    {
+        FileEntryKind.Missing => "not found",
+        FileEntryKind.Folder => "is a folder, not a file",
+        FileEntryKind.Empty => "is empty",
+        FileEntryKind.Special => "is not a regular file (a FIFO, a device or a socket)",
+        FileEntryKind.LinkLoop => "is a link that leads back to itself",
+        _ => "is a file",
+    };
 
     /// <summary>
     /// The whole content of a regular file of at most <paramref name="maxBytes"/>; null when it holds more (it is

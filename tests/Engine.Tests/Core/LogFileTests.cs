@@ -1,3 +1,5 @@
+using Engine.Serialization;
+
 namespace Engine.Tests.Core;
 
 public sealed class LogFileTests : IDisposable
@@ -33,8 +35,8 @@ public sealed class LogFileTests : IDisposable
     public void A_log_file_that_cannot_be_written_is_told_once_and_the_game_goes_on()
     {
         var failures = new StringWriter();
-        // Every write to this device fails as on a full disk.
-        using var sink = new FileLogSink("/dev/full", failures: failures);
+        var path = Path.Combine(_folder, "game.log");
+        using var sink = new FileLogSink(new RotatingLineFile(path, 100, _ => new FullDisk()), failures);
 
         for (var i = 0; i < 3; i++)
         {
@@ -42,7 +44,43 @@ public sealed class LogFileTests : IDisposable
         }
 
         var told = failures.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("[Log] Cannot write /dev/full: No space left on device", Assert.Single(told));
+        Assert.Equal($"[Log] Cannot write {path}: No space left on device; the game goes on, and the log file misses lines until it can be written again", Assert.Single(told).TrimEnd());
+    }
+
+    [Fact]
+    public async Task A_log_that_is_no_regular_file_is_written_on_and_never_renamed()
+    {
+        // A FIFO stands for a device: a rotation that renamed it would take away what the game did not make.
+        var path = Path.Combine(_folder, "game.log");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])!)
+        {
+            mkfifo.WaitForExit();
+        }
+        var drained = Task.Run(async () =>
+        {
+            await using var reader = new FileStream(path, FileMode.Open, FileAccess.Read);
+            await reader.CopyToAsync(Stream.Null);
+        });
+
+        using (var file = new RotatingLineFile(path, maxBytes: 100))
+        {
+            for (var i = 0; i < 25; i++)
+            {
+                file.Append($"line {i:00} of the run");
+            }
+        }
+        await drained.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(FileEntryKind.Special, FileEntry.Inspect(path));
+        Assert.Equal(["game.log"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+    }
+
+    /// <summary>Takes no byte, as a disk with no room left.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
     }
 
     [Fact]

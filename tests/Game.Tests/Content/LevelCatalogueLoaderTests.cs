@@ -92,6 +92,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     [InlineData("catalogue.json", "entries[1].reward", "-5", "catalogue.json: entries[1].reward: must be 0 or more, was -5")]
     [InlineData("catalogue.json", "entries", "[{ \"reward\": 0, \"level\": \"tutorial.json\" }]", "catalogue.json: entries: must have at least 2 entries, the tutorial and the level that replaces it, has 1")]
     [InlineData("catalogue.json", "entries[1].level", "\"level-z.json\"", "catalogue.json: entries[1].level: file level-z.json not found beside the catalogue")]
+    [InlineData("catalogue.json", "entries[1].level", "\"level\\u0000a.json\"", "catalogue.json: entries[1].level: must be a file name in the catalogue's folder, was \"level\\u0000a.json\"")]
     [InlineData("catalogue.json", "entries[1].level", "\"../level-a.json\"", "catalogue.json: entries[1].level: must be a file name in the catalogue's folder, was \"../level-a.json\"")]
     [InlineData("tutorial.json", "tutorial", "false", "catalogue.json: entries[0].level: tutorial.json must be the tutorial (\"tutorial\": true)")]
     [InlineData("level-a.json", "tutorial", "true", "catalogue.json: entries[1].level: level-a.json is a tutorial; only entry 0 may be one")]
@@ -126,7 +127,7 @@ public sealed class LevelCatalogueLoaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", "level-a.json: file is empty or not a regular file (a FIFO or a device)")]
+    [InlineData("", "level-a.json: file is empty")]
     [InlineData("\uFEFF \n", "level-a.json: file is empty")]
     [InlineData("  \n ", "level-a.json: file is empty")]
     [InlineData("[]", "level-a.json: must be an object, was a list")]

@@ -14,11 +14,13 @@ public sealed class LevelFileKindTests : IDisposable
 
     public static TheoryData<string, string> Kinds => new()
     {
-        { "fifo", "level-a.json: file is empty or not a regular file (a FIFO or a device)" },
-        { "link to /dev/zero", "level-a.json: file is empty or not a regular file (a FIFO or a device)" },
-        { "folder", "level-a.json: is a folder, not a file" },
-        { "link to a folder", "level-a.json: is a folder, not a file" },
+        { "fifo", "catalogue.json: entries[1].level: level-a.json is not a regular file (a FIFO, a device or a socket)" },
+        { "link to /dev/zero", "catalogue.json: entries[1].level: level-a.json is not a regular file (a FIFO, a device or a socket)" },
+        { "folder", "catalogue.json: entries[1].level: level-a.json is a folder, not a file" },
+        { "link to a folder", "catalogue.json: entries[1].level: level-a.json is a folder, not a file" },
         { "dangling link", "catalogue.json: entries[1].level: file level-a.json not found beside the catalogue" },
+        { "loop of links", "catalogue.json: entries[1].level: level-a.json is a link that leads back to itself" },
+        { "text that is not UTF-8", "level-a.json: not valid UTF-8 text at line 2, column 13" },
     };
 
     [Theory]
@@ -42,6 +44,13 @@ public sealed class LevelFileKindTests : IDisposable
                 break;
             case "dangling link":
                 File.CreateSymbolicLink(LevelPath, Path.Combine(_folder.Location, "gone.json"));
+                break;
+            case "loop of links":
+                File.CreateSymbolicLink(LevelPath, LevelPath + ".2");
+                File.CreateSymbolicLink(LevelPath + ".2", LevelPath);
+                break;
+            case "text that is not UTF-8":
+                File.WriteAllBytes(LevelPath, [.. "{\n  \"theme\": \""u8, 0xC3, 0x28, .. "\"\n}"u8]);
                 break;
         }
 

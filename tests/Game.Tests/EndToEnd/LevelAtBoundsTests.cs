@@ -6,11 +6,15 @@ using Brevant.Content.Data;
 using Brevant.Enemy;
 using Engine;
 using Game.Tests.Content;
+using Xunit.Abstractions;
 
 namespace Game.Tests.EndToEnd;
 
-/// <summary>A level with every value at its bound passes the check, so it must also open and play.</summary>
-public sealed class LevelAtBoundsTests : IDisposable
+/// <summary>
+/// A level with every value at its bound passes the check, so it must also open and play, within the 1 GB heap
+/// limit the test host runs under.
+/// </summary>
+public sealed class LevelAtBoundsTests(ITestOutputHelper output) : IDisposable
 {
     private const float FarFromRunner = 10f;
 
@@ -28,6 +32,8 @@ public sealed class LevelAtBoundsTests : IDisposable
         _folder.Write("catalogue.json", """{ "returnMode": "Last", "customIndex": 0, "entries": [ { "reward": 0, "level": "tutorial.json" }, { "reward": 0, "level": "level-a.json" } ] }""");
         _folder.Write("level-a.json", LevelAtBounds());
         GameCatalogue.Load(_folder.Location);
+        long peak = 0;
+        using var sampler = new Timer(_ => Interlocked.Exchange(ref peak, Math.Max(Interlocked.Read(ref peak), GC.GetTotalMemory(false))), null, 0, 5);
 
         using var run = new GameRun(AutoplayMode.Tap, level: 1);
         // The groups whose triggers reach back to the start come at once, from as far as their scatter allows.
@@ -40,6 +46,7 @@ public sealed class LevelAtBoundsTests : IDisposable
             run.Step();
         }
 
+        output.WriteLine($"peak managed heap while the level opened and played: {Interlocked.Read(ref peak) / 1e6:F0} MB (limit {GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 1e6:F0} MB)");
         Assert.Equal("level-a", GameRun.OpenLevelName);
         Assert.Empty(run.Logs.Errors);
         // Even those let loose at the far edges of the ground head for the runner.

@@ -101,35 +101,40 @@ public sealed class UserPrefsTests : IDisposable
         Assert.StartsWith("[UserPrefs] Damaged File(", Assert.Single(_host.Logs.Errors));
     }
 
-    [Fact]
-    public async Task A_fifo_entry_is_never_opened_and_the_next_save_replaces_it()
+    [Theory]
+    [InlineData("fifo", "is not a regular file (a FIFO, a device or a socket)")]
+    [InlineData("folder", "is a folder, not a file")]
+    [InlineData("link loop", "is a link that leads back to itself")]
+    public async Task An_entry_that_is_no_file_is_never_opened_told_once_and_left_in_place_while_the_value_lives_in_memory(string entry, string told)
     {
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [PathOf("coins.int32")]))
+        var path = PathOf("coins.int32");
+        switch (entry)
         {
-            mkfifo.WaitForExit();
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                }
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "keep.txt"), "the player's");
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(path, path + ".loop");
+                File.CreateSymbolicLink(path + ".loop", path);
+                break;
         }
 
         var load = Task.Run(() => UserPrefs.Load("coins", 100));
-
         Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
-        Assert.Equal(100, await load);
-        Assert.Equal("[UserPrefs] Damaged File(" + PathOf("coins.int32") + "): empty, or not a regular file; the default is used", Assert.Single(_host.Logs.Errors));
-        UserPrefs.Save("coins", 120);
-        Assert.Equal(120, UserPrefs.Load("coins", 100));
-    }
-
-    [Fact]
-    public void A_folder_entry_is_told_once_and_every_save_of_it_goes_on_quietly()
-    {
-        Directory.CreateDirectory(PathOf("coins.int32"));
-        File.WriteAllText(Path.Combine(PathOf("coins.int32"), "keep.txt"), "the player's");
-
-        Assert.Equal(100, UserPrefs.Load("coins", 100));
         UserPrefs.Save("coins", 120);
         UserPrefs.Save("coins", 130);
 
-        Assert.Equal("[UserPrefs] Not a File(" + PathOf("coins.int32") + "): a folder stands there; the value lives in memory only and is not saved", Assert.Single(_host.Logs.Errors));
-        Assert.True(File.Exists(Path.Combine(PathOf("coins.int32"), "keep.txt")));
+        Assert.Equal(100, await load);
+        Assert.Equal("[UserPrefs] Not a File(" + path + "): " + told + "; the value lives in memory only and is not saved", Assert.Single(_host.Logs.Errors));
+        Assert.Equal(entry == "folder", File.Exists(Path.Combine(path, "keep.txt")));
+        Assert.Equal(entry == "link loop", new FileInfo(path).LinkTarget is not null);
     }
 
     [Fact]

@@ -1,6 +1,11 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.IO;
+using System.Linq;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Unicode;
 using System.Text.Json;
 using Engine.Serialization;
 
@@ -26,7 +31,9 @@ public static class LevelCatalogueLoader
 
     public static LevelCatalogue Load(string folder)
     {
-        using var document = Parse(folder, CatalogueFileName);
+        // Over exactly the bytes the checks below read, so a record is played only on the levels it was played on.
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        using var document = Parse(folder, CatalogueFileName, hash);
         var catalogue = new DataField(CatalogueFileName, "", document.RootElement)
             .Object("returnMode", "customIndex", "entries");
         var returnMode = catalogue["returnMode"].Name<CatalogueReturnMode>();
@@ -34,34 +41,37 @@ public static class LevelCatalogueLoader
         var customIndex = customIndexField.WholeNumber(0);
         var levels = new Dictionary<string, LevelDefinition>(StringComparer.Ordinal);
         var entriesField = catalogue["entries"];
-        var entries = entriesField.List(entry => ReadEntry(entry, folder, levels), LevelBounds.MaxCatalogueEntries);
+        var entries = entriesField.List(entry => ReadEntry(entry, folder, levels, hash), LevelBounds.MaxCatalogueEntries);
         CheckEntries(entriesField, entries);
         if (returnMode == CatalogueReturnMode.Custom && customIndex >= entries.Count)
         {
             throw customIndexField.Error(
                 $"must be below the number of entries ({entries.Count}) when returnMode is Custom, was {customIndexField.Shown()}");
         }
-        return new LevelCatalogue(returnMode, customIndex, entries);
+        return new LevelCatalogue(returnMode, customIndex, entries, Convert.ToHexStringLower(hash.GetHashAndReset()));
     }
 
-    private static CatalogueEntry ReadEntry(DataField field, string folder, Dictionary<string, LevelDefinition> levels)
+    private static CatalogueEntry ReadEntry(DataField field, string folder, Dictionary<string, LevelDefinition> levels, IncrementalHash hash)
     {
         var entry = field.Object(EntryFields);
         var reward = entry["reward"].WholeNumber(0);
         var levelField = entry["level"];
         var fileName = levelField.Text();
-        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName || fileName is "." or "..")
+        if (fileName.Length == 0 || fileName.Any(char.IsControl) || Path.GetFileName(fileName) != fileName || fileName is "." or "..")
         {
             // Level files sit beside the catalogue; a path would reach outside the content folder.
             throw levelField.Error($"must be a file name in the catalogue's folder, was {levelField.Shown()}");
         }
         if (!levels.TryGetValue(fileName, out var level))
         {
-            if (FileEntry.Inspect(Path.Combine(folder, fileName)) == FileEntryKind.Missing)
+            var kind = FileEntry.Inspect(Path.Combine(folder, fileName));
+            if (kind is not (FileEntryKind.Regular or FileEntryKind.Empty))
             {
-                throw levelField.Error($"file {fileName} not found beside the catalogue");
+                throw levelField.Error(kind == FileEntryKind.Missing
+                    ? $"file {fileName} not found beside the catalogue"
+                    : $"{fileName} {FileEntry.Describe(kind)}");
             }
-            using var document = Parse(folder, fileName);
+            using var document = Parse(folder, fileName, hash);
             level = LevelReader.Read(new DataField(fileName, "", document.RootElement));
             levels.Add(fileName, level);
         }
@@ -92,7 +102,7 @@ public static class LevelCatalogueLoader
     private static DataField LevelField(DataField entries, int index) => entries.At(index).Object(EntryFields)["level"];
 
     /// <summary>Only a regular file of at most <see cref="LevelBounds.MaxFileBytes"/> is opened, and it is read no further than that.</summary>
-    private static JsonDocument Parse(string folder, string fileName)
+    private static JsonDocument Parse(string folder, string fileName, IncrementalHash hash)
     {
         var path = Path.Combine(folder, fileName);
         byte[]? bytes;
@@ -100,10 +110,10 @@ public static class LevelCatalogueLoader
         {
             bytes = FileEntry.Inspect(path) switch
             {
+                FileEntryKind.Regular => FileEntry.ReadAtMost(path, LevelBounds.MaxFileBytes),
                 FileEntryKind.Missing => throw new LevelDataException(fileName, null, $"file not found in {folder}"),
-                FileEntryKind.Folder => throw new LevelDataException(fileName, null, "is a folder, not a file"),
-                FileEntryKind.Empty => throw new LevelDataException(fileName, null, "file is empty or not a regular file (a FIFO or a device)"),
-                _ => FileEntry.ReadAtMost(path, LevelBounds.MaxFileBytes),
+                FileEntryKind.Empty => throw new LevelDataException(fileName, null, "file is empty"),
+                var kind => throw new LevelDataException(fileName, null, FileEntry.Describe(kind)),
             };
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -127,6 +137,16 @@ public static class LevelCatalogueLoader
         {
             throw new LevelDataException(fileName, null, "file is empty");
         }
+        if (Utf8.ToUtf16(text.Span, new char[text.Length], out var valid, out _, replaceInvalidSequences: false) != OperationStatus.Done)
+        {
+            // Found here, with its place: the parser would only notice once a field's text is taken.
+            var at = text.Span[..valid];
+            var line = at.Count((byte)'\n') + 1;
+            var column = at.Length - at.LastIndexOf((byte)'\n');
+            throw new LevelDataException(fileName, null, $"not valid UTF-8 text at line {line}, column {column}");
+        }
+        hash.AppendData(Encoding.UTF8.GetBytes($"{fileName}\n{bytes.Length}\n"));
+        hash.AppendData(bytes);
         try
         {
             return JsonDocument.Parse(text, ParseOptions);

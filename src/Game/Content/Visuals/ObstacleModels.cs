@@ -10,6 +10,15 @@ namespace Brevant.Content.Visuals;
 /// </summary>
 internal static class ObstacleModels
 {
+    // What one obstacle builds is bounded, not its box: a long, tall box gets larger pieces rather than more of
+    // them, so that the meshes of a level at its bounds stay a small share of memory.
+
+    /// <summary>Pieces in a row; the seeds of a row's pieces are kept apart by it.</summary>
+    private const int MaxPieces = 16;
+
+    /// <summary>Crates in one obstacle, stacks included.</summary>
+    private const int MaxCrates = 16;
+
     public static void Add(ThemeShapes shapes, ObstacleDefinition obstacle, int index)
     {
         var size = obstacle.Size;
@@ -17,7 +26,7 @@ internal static class ObstacleModels
         var length = alongZ ? size.Z : size.X;
         var width = alongZ ? size.X : size.Z;
         var along = alongZ ? Vector3.UnitZ : Vector3.UnitX;
-        var count = Math.Max(1, (int)MathF.Round(length / Math.Max(width, 1f)));
+        var count = Math.Clamp((int)MathF.Round(length / Math.Max(width, 1f)), 1, MaxPieces);
         var piece = length / count;
         var start = obstacle.Position - along * (length / 2f);
         if (obstacle.Kind == ObstacleKind.Fence)
@@ -39,17 +48,17 @@ internal static class ObstacleModels
                     shapes.Tree(foot, size.Y * (0.9f + 0.2f * FixedHash.Of(index * 16 + i, 4)), Math.Min(width, piece) * 1.15f);
                     break;
                 default:
-                    Stack(shapes, foot, footprint);
+                    Stack(shapes, foot, footprint, Math.Max(1, MaxCrates / count));
                     break;
             }
         }
     }
 
-    /// <summary>Crates about as tall as they are wide, one on another up to the box's height.</summary>
-    private static void Stack(ThemeShapes shapes, Vector3 foot, Vector3 footprint)
+    /// <summary>Crates about as tall as they are wide (or taller, past <paramref name="maxLayers"/>), one on another up to the box's height.</summary>
+    private static void Stack(ThemeShapes shapes, Vector3 foot, Vector3 footprint, int maxLayers)
     {
         var side = Math.Min(footprint.X, footprint.Z);
-        var layers = Math.Max(1, (int)MathF.Round(footprint.Y / side));
+        var layers = Math.Clamp((int)MathF.Round(footprint.Y / side), 1, maxLayers);
         var height = footprint.Y / layers;
         for (var layer = 0; layer < layers; layer++)
         {

@@ -11,6 +11,9 @@ namespace Brevant.Content.Visuals;
 /// </summary>
 internal sealed class ThemeShapes
 {
+    /// <summary>Posts of one fence, however long: what a fence builds stays bounded.</summary>
+    public const int MaxFencePosts = 64;
+
     private readonly MeshBuilder rock = new();
     private readonly MeshBuilder rockShade = new();
     private readonly MeshBuilder wood = new();
@@ -63,12 +66,15 @@ internal sealed class ThemeShapes
         rockShade.Add(SharedMeshes.Pebble, foot + new Vector3(-side * size.X * 0.34f, size.Y * 0.08f, size.Z * 0.3f), size * new Vector3(0.3f, 0.22f, 0.26f));
     }
 
-    /// <summary>Posts every metre or so along <paramref name="along"/> with two rails between, <paramref name="height"/> tall.</summary>
+    /// <summary>
+    /// Posts every metre or so along <paramref name="along"/> (further apart on a fence longer than
+    /// <see cref="MaxFencePosts"/> of them) with two rails between, <paramref name="height"/> tall.
+    /// </summary>
     public void Fence(Vector3 start, Vector3 along, float length, float height)
     {
         var turn = MathF.Atan2(along.X, along.Z) * 180f / MathF.PI;
         var rotation = ModelParts.Degrees(0f, turn, 0f);
-        var posts = Math.Max(2, (int)MathF.Round(length / 1.2f) + 1);
+        var posts = Math.Clamp((int)MathF.Round(length / 1.2f) + 1, 2, MaxFencePosts);
         for (var i = 0; i < posts; i++)
         {
             var at = start + along * (length * i / (posts - 1));

@@ -23,6 +23,9 @@ public static class UserPrefs
 
     private static string folderPath = string.Empty;
 
+    // The folder is not a folder: nothing is read or written there.
+    private static bool inMemoryOnly;
+
     // Entries that a folder stands in the way of: told once, when loaded, and never written.
     private static readonly HashSet<string> blockedPaths = new(StringComparer.Ordinal);
 
@@ -33,7 +36,7 @@ public static class UserPrefs
         InitPath();
     }
 
-    public static bool HasKey<T>(string key) => File.Exists(GetFilePath<T>(key));
+    public static bool HasKey<T>(string key) => !inMemoryOnly && File.Exists(GetFilePath<T>(key));
 
     /// <summary>
     /// The stored value, or <paramref name="defaultValue"/> when there is none or the file cannot give one (damaged,
@@ -41,21 +44,23 @@ public static class UserPrefs
     /// </summary>
     public static T Load<T>(string key, T defaultValue)
     {
-        if (IsInvalidType<T>())
+        if (IsInvalidType<T>() || inMemoryOnly)
         {
             return defaultValue;
         }
         var path = GetFilePath<T>(key);
-        switch (FileEntry.Inspect(path))
+        var kind = FileEntry.Inspect(path);
+        switch (kind)
         {
             case FileEntryKind.Missing:
                 return defaultValue;
-            case FileEntryKind.Folder:
-                Block(path);
+            case FileEntryKind.Folder or FileEntryKind.Special or FileEntryKind.LinkLoop:
+                // Never opened: a FIFO would wait for a writer.
+                Block(path, kind);
                 return defaultValue;
             case FileEntryKind.Empty:
-                // Never opened: a FIFO would wait for a writer. The next save replaces the entry.
-                Log.Error("[UserPrefs] Damaged File(" + path + "): empty, or not a regular file; the default is used");
+                // The next save replaces it.
+                Log.Error("[UserPrefs] Damaged File(" + path + "): " + FileEntry.Describe(kind) + "; the default is used");
                 return defaultValue;
         }
         try
@@ -87,7 +92,7 @@ public static class UserPrefs
             return;
         }
         var path = GetFilePath<T>(key);
-        if (blockedPaths.Contains(path))
+        if (inMemoryOnly || blockedPaths.Contains(path))
         {
             return;
         }
@@ -97,9 +102,9 @@ public static class UserPrefs
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            if (Directory.Exists(path))
+            if (FileEntry.Inspect(path) is var kind && !FileEntry.IsReplaceable(kind))
             {
-                Block(path);
+                Block(path, kind);
                 return;
             }
             Log.Error("[UserPrefs] Not Saved(" + path + "): " + failure.Message + "; the last saved value stays");
@@ -117,28 +122,45 @@ public static class UserPrefs
     /// <summary>Every file directly in the folder, whatever its key or type.</summary>
     public static void DeleteAll()
     {
+        if (inMemoryOnly)
+        {
+            return;
+        }
         foreach (var file in Directory.GetFiles(RequireFolder()))
         {
             File.Delete(file);
         }
     }
 
-    /// <summary>A folder where the file should be is the player's to move: it is left alone, told once, and the value lives in memory only.</summary>
-    private static void Block(string path)
+    /// <summary>
+    /// A folder (or a FIFO, a device) where the file should be is the player's to move: it is left alone, told once,
+    /// and the value lives in memory only.
+    /// </summary>
+    private static void Block(string path, FileEntryKind kind)
     {
         if (blockedPaths.Add(path))
         {
-            Log.Error("[UserPrefs] Not a File(" + path + "): a folder stands there; the value lives in memory only and is not saved");
+            Log.Error("[UserPrefs] Not a File(" + path + "): " + FileEntry.Describe(kind) + "; the value lives in memory only and is not saved");
         }
     }
 
     private static void InitPath()
     {
         folderPath = Path.Combine(Application.PersistentDataPath, Folder);
-        if (!Directory.Exists(folderPath))
+        inMemoryOnly = false;
+        var kind = FileEntry.Inspect(folderPath);
+        if (kind == FileEntryKind.Missing)
         {
             Directory.CreateDirectory(folderPath);
             Log.Info("[UserPrefs] Directory Created");
+        }
+        else if (kind != FileEntryKind.Folder)
+        {
+            // The player's to move, as an entry that is a folder is: the game plays on with its values in memory.
+            inMemoryOnly = true;
+            Log.Error("[UserPrefs] Not a Folder(" + folderPath + "): " + (kind is FileEntryKind.Regular or FileEntryKind.Empty ? "is a file, not a folder" : FileEntry.Describe(kind))
+                + "; progress lives in memory only and is not saved");
+            return;
         }
         Log.Info("[UserPrefs] Path Initialized: " + folderPath);
     }
