@@ -53,7 +53,7 @@ public sealed class LevelRulesTests
         var report = LevelReport.From("level", 1, tutorial: false, runs, Own);
 
         Assert.Equal(
-            ["seed 2 at 144 fps won with 3 health, at 60 fps won with 5 health", "seed 3 at a jittered step lost with 0 health, at 60 fps won with 1 health"],
+            ["seed 3 at a jittered step lost with 0 health, at 60 fps won with 1 health", "at 144 fps the health left averaged 3.5 over 2 seeds, at 60 fps 5.0"],
             report.FrameRateDifferences);
         Assert.Equal(1f, report.FullWinRate);
         Assert.Equal(1f, report.MinHealthLeft);

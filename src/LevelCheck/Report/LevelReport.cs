@@ -67,19 +67,37 @@ public sealed record LevelReport(
         return plays.Count == 0 ? 0f : plays.Count(r => r.Won) / (float)plays.Count;
     }
 
-    /// <summary>Each play at another step that won where the same seed lost at the check's own (or the other way), or ended more than a point of health apart.</summary>
+    /// <summary>
+    /// Each play at another step that won where the same seed lost at the check's own (or the other way), and each
+    /// other step whose plays kept on average more than a point of health more or less than the same seeds at the
+    /// check's own. A blow more or less in one play is the level's chance, which a frame's difference in when a
+    /// loop is drawn can tip either way; a frame rate that costs health tips it one way on every seed.
+    /// </summary>
     private static List<string> FrameRateDifferencesOf(IReadOnlyList<RunOutcome> own, IReadOnlyList<RunOutcome> others)
     {
         var differences = new List<string>();
         foreach (var other in others.OrderBy(r => r.Seed))
         {
             var same = own.FirstOrDefault(r => r.Seed == other.Seed);
-            if (same is null || (same.Won == other.Won && MathF.Abs(same.HealthLeft - other.HealthLeft) <= LevelRules.HealthTolerance))
+            if (same is not null && same.Won != other.Won)
+            {
+                differences.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"seed {other.Seed} at {other.Step} {Ending(other)}, at {same.Step} {Ending(same)}"));
+            }
+        }
+        foreach (var step in others.GroupBy(r => r.Step))
+        {
+            var pairs = step.Select(r => (Other: r, Own: own.FirstOrDefault(o => o.Seed == r.Seed))).Where(p => p.Own is not null).ToList();
+            if (pairs.Count == 0)
             {
                 continue;
             }
-            differences.Add(string.Create(CultureInfo.InvariantCulture,
-                $"seed {other.Seed} at {other.Step} {Ending(other)}, at {same.Step} {Ending(same)}"));
+            var (there, here) = (pairs.Average(p => p.Other.HealthLeft), pairs.Average(p => p.Own!.HealthLeft));
+            if (MathF.Abs(there - here) > LevelRules.HealthTolerance)
+            {
+                differences.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"at {step.Key} the health left averaged {there:0.0} over {pairs.Count} seeds, at {pairs[0].Own!.Step} {here:0.0}"));
+            }
         }
         return differences;
     }

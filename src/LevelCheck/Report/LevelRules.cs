@@ -38,7 +38,7 @@ public static class LevelRules
     /// <summary>The first catalogue entry that players who do not aim must lose.</summary>
     public const int SpamLosesFrom = 5;
 
-    /// <summary>Health a play at another frame rate may end with apart from the play at the check's own.</summary>
+    /// <summary>Health the plays at another frame rate may keep on average apart from the same seeds at the check's own.</summary>
     public const float HealthTolerance = 1f;
 
     /// <summary>The rules <paramref name="level"/> breaks, in the order above.</summary>
@@ -90,7 +90,7 @@ public static class LevelRules
         NoSurprise => Invariant($"{level.Surprises} {(level.Surprises == 1 ? "enemy" : "enemies")} reached the runner within a second of showing (the least warning {level.LeastWarning:0.00} s)"),
         SpamLoses => Invariant($"players that do not aim won: sweep {level.SweepWinRate:P0}, spam {level.SpamWinRate:P0}, scribble {level.ScribbleWinRate:P0} of their plays"),
         AimingBeatsSpam => Invariant($"the novice won {level.NoviceWinRate:P0} and the beginner {level.BeginnerWinRate:P0} of their plays, not more than the {level.BestUnaimedWinRate:P0} of the best player that does not aim"),
-        FrameRateFair => $"the full-skill player ended {level.FrameRateDifferences.Count} {(level.FrameRateDifferences.Count == 1 ? "play" : "plays")} otherwise than at the check's own step: {FirstFew(level.FrameRateDifferences)}",
+        FrameRateFair => $"the full-skill player's plays at other steps ended otherwise than at the check's own: {FirstFew(level.FrameRateDifferences)}",
         _ => throw new ArgumentOutOfRangeException(nameof(rule), rule, "No such rule."),
     };
 
