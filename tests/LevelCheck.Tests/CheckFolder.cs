@@ -31,16 +31,16 @@ public sealed class CheckFolder : IDisposable
     /// <summary>A group of enemies let loose when the runner comes within the trigger's reach of (x, z).</summary>
     public sealed record Spawner(float X, float Z, int Count, float Speed, float TriggerDepth = 30f);
 
-    /// <summary>A level along +z; the default is fair: two groups a full-skill player beats and the tap alone does not survive.</summary>
+    /// <summary>A level along +z; the default is fair: two groups a beginner beats and the tap alone does not survive.</summary>
     public sealed record Level(
         bool Tutorial = false,
         float[][]? Path = null,
-        int Health = 2,
+        int Health = 4,
         Spawner[]? Spawners = null)
     {
         public static readonly float[][] StraightPath = [[0f, 0f], [0f, 170f]];
 
-        public static readonly Spawner[] TwoGroups = [new(4f, 60f, 5, 5.5f), new(-4f, 120f, 5, 5.5f)];
+        public static readonly Spawner[] TwoGroups = [new(4f, 60f, 5, 4.5f), new(-4f, 120f, 5, 4.5f)];
 
         public float[][] Points => Path ?? StraightPath;
 
@@ -64,9 +64,12 @@ public sealed class CheckFolder : IDisposable
               "chaseSpeed": {{N(s.Speed)}}
             }
             """));
+        // Levels after the tutorial draw as the campaign's do: with ink, and the game slowed while drawing.
+        var drawing = level.Tutorial ? "" : "\"ink\": { \"capacity\": 30, \"refill\": 15 }, \"drawingTimeScale\": 0.35,";
         return $$"""
             {
               "tutorial": {{(level.Tutorial ? "true" : "false")}},
+              {{drawing}}
               "groundWidth": 40,
               "path": [ {{path}} ],
               "runner": { "cruisingSpeed": 6, "minSpeed": 2, "health": { "max": {{level.Health}}, "amount": {{level.Health}} } },

@@ -21,12 +21,6 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
         { LevelRules.NoSurprise, new Level(Spawners: [new(14f, 6f, 3, 16f, TriggerDepth: 16f), new(6f, 110f, 4, 4f)]) },
     };
 
-    /// <summary>
-    /// A loop round the whole view strikes everything on the screen whatever the level sends, and no level without a
-    /// limit on drawing can stop it: the fair level passes every other rule.
-    /// </summary>
-    private static readonly string[] RulesOnNotAiming = [LevelRules.SpamLoses, LevelRules.AimingBeatsSpam];
-
     [Fact]
     public void A_fair_level_passes_and_the_check_writes_its_figures_and_atlas()
     {
@@ -52,7 +46,7 @@ public sealed class LevelCheckTests(ITestOutputHelper output)
             Assert.InRange(level.GetProperty(player + "WinRate").GetSingle(), 0f, 1f);
         }
         Assert.Empty(level.GetProperty("frameRateDifferences").EnumerateArray());
-        Assert.Empty(level.GetProperty("failures").EnumerateArray().Select(f => f.GetString()).Except(RulesOnNotAiming));
+        Assert.Empty(level.GetProperty("failures").EnumerateArray());
         Assert.True(level.GetProperty("minHealthLeft").GetSingle() > 0f);
         foreach (var name in new[] { "tutorial", LevelName })
         {
