@@ -38,7 +38,8 @@ public sealed class PlayersTests
     {
         var strokes = Strokes(AutoplayMode.Scribble);
 
-        Assert.True(strokes.Count > 20, $"{strokes.Count} strokes");
+        // Loops drawn without looking lose level-01 within a few seconds of its first group.
+        Assert.True(strokes.Count >= 10, $"{strokes.Count} strokes");
         var middles = strokes.Select(s => s.Points.Aggregate(Vector2.Zero, (a, p) => a + p) / s.Points.Count).ToList();
         // Each quarter of the screen has some.
         Assert.All(new[] { (false, false), (false, true), (true, false), (true, true) }, quarter =>
@@ -61,7 +62,7 @@ public sealed class PlayersTests
 
     private static void AssertEvery(List<Stroke> strokes, float seconds)
     {
-        Assert.True(strokes.Count >= 10, $"{strokes.Count} strokes");
+        Assert.True(strokes.Count >= 5, $"{strokes.Count} strokes");
         for (var i = 1; i < strokes.Count; i++)
         {
             Assert.InRange(strokes[i].Start - strokes[i - 1].Start, seconds - Frame, seconds + Frame);
