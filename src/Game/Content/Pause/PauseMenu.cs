@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Loop;
 using Engine.UI;
+using Tamsel.UI.Screens.Manager;
 using Tamsel.User.Data;
 
 namespace Brevant.Content.Pause;
@@ -10,11 +11,13 @@ namespace Brevant.Content.Pause;
 /// <summary>
 /// Esc or P, or the window losing the focus, pauses the game under the pause panel: game time stands still and
 /// the time scale is left as it was, so the tutorial's slow motion carries on after Resume. The panel also turns the
-/// sound on or off, sets the effects' and the music's volume and quits (as closing the window does).
+/// sound on or off, sets the effects' and the music's volume and quits (as closing the window does). A screen that
+/// covers play (an end screen) is hidden while the panel is open, so only one card is ever read.
 /// </summary>
 public class PauseMenu : ScriptComponent
 {
     [Serialized] internal SceneObject panel = null!;
+    [Serialized] internal CanvasGroup screens = null!;
     [Serialized] internal Button resumeButton = null!;
     [Serialized] internal Button soundButton = null!;
     [Serialized] internal Label soundCaption = null!;
@@ -72,12 +75,14 @@ public class PauseMenu : ScriptComponent
     {
         GamePause.Pause();
         panel.SetActive(true);
+        screens.Alpha = ScreensManager.instance.PlayCovered ? 0f : 1f;
         ShowSettings();
     }
 
     public void Resume()
     {
         panel.SetActive(false);
+        screens.Alpha = 1f;
         GamePause.Resume();
     }
 

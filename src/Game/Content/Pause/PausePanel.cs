@@ -3,10 +3,14 @@ using Brevant.Content.Screens;
 using Brevant.Content.Visuals;
 using Engine;
 using Engine.UI;
+using Tamsel.UI.Screens.Manager;
 
 namespace Brevant.Content.Pause;
 
-/// <summary>The pause panel over everything on the canvas: a shade that takes every press, a card with resume, sound, the effects' and the music's volume, and quit.</summary>
+/// <summary>
+/// The pause panel over everything on the canvas: a shade that takes every press, an opaque card with resume, sound,
+/// the effects' and the music's volume, and quit. The canvas's screens must be built before it.
+/// </summary>
 public static class PausePanel
 {
     public const string ResumeCaption = "RESUME";
@@ -20,11 +24,12 @@ public static class PausePanel
     public static PauseMenu Build(Transform canvas)
     {
         var menu = UiKit.Fill("Pause", canvas).SceneObject.AddComponent<PauseMenu>();
+        menu.screens = canvas.SceneObject.GetComponentInChildren<ScreensManager>()!.SceneObject.AddComponent<CanvasGroup>();
         var panel = UiKit.Fill("Panel", menu.Transform);
         // The shade takes the presses, so nothing under the panel hears them.
         UiKit.Image(panel, Palette.ScreenDim).RaycastTarget = true;
         var card = UiKit.Element("Card", panel.Transform, UiKit.Middle, Vector2.Zero, new Vector2(900f, 1380f));
-        UiKit.Image(card, Palette.Panel, UiKit.Rounded);
+        UiKit.Image(card, UiKit.Card, UiKit.Rounded);
         UiKit.Text(UiKit.Element("Title", card.Transform, UiKit.Top, new Vector2(0f, -130f), new Vector2(860f, 140f)), "PAUSED", 110f, Palette.Title);
 
         menu.panel = panel.SceneObject;

@@ -24,7 +24,7 @@ internal static class DefeatScreenTemplate
         screen.SceneObject.AddComponent<FadeSlideIn>().content = content;
 
         var card = UiKit.Element("Card", content.Transform, UiKit.Top, new Vector2(0f, -500f), new Vector2(900f, 520f));
-        UiKit.Image(card, Palette.Panel, UiKit.Rounded);
+        UiKit.Image(card, UiKit.Card, UiKit.Rounded);
         UiKit.Text(UiKit.Element("Title", card.Transform, UiKit.Top, new Vector2(0f, -150f), new Vector2(860f, 140f)), "OUT OF HEALTH", 100f, Palette.DefeatTitle);
         UiKit.Text(UiKit.Element("Tip", card.Transform, UiKit.Bottom, new Vector2(0f, 150f), new Vector2(860f, 150f)), "Draw a loop around the enemies\nbefore they reach the runner", 50f, Palette.Text);
 

@@ -12,7 +12,7 @@ namespace Brevant.Content.Screens;
 /// <summary>
 /// The in-level screen: one compact row along the top edge (the runner's health, the level's name, and the runner's
 /// progress from the start to the house), the ink left just under the health where a level limits drawing, and a
-/// pulsing "Tap to start" hint low down. The row takes the top 4 % of
+/// pulsing "Tap to start" hint low down, under the runner's feet. The row takes the top 4 % of
 /// the screen, clear of the runner, the enemies about it and all of the house but, at the very end, its roof.
 /// </summary>
 internal static class MainScreenTemplate
@@ -21,6 +21,9 @@ internal static class MainScreenTemplate
 
     /// <summary>How far below the top edge the strip's row is centred, in reference units (it is about 64 tall).</summary>
     private const float RowY = 46f;
+
+    /// <summary>The hint's centre above the bottom edge: its top, pulse included, stays well below where the runner stands.</summary>
+    private const float HintY = 240f;
 
     public static MainScreen Create()
     {
@@ -41,7 +44,7 @@ internal static class MainScreenTemplate
         Progress(root, hud);
         Ink(root, screen);
 
-        var hint = UiKit.Element("Tap to start", root, UiKit.Bottom, new Vector2(0f, 420f), new Vector2(860f, 230f));
+        var hint = UiKit.Element("Tap to start", root, UiKit.Bottom, new Vector2(0f, HintY), new Vector2(860f, 230f));
         UiKit.Image(hint, Palette.ScreenDim, UiKit.Rounded);
         UiKit.Text(UiKit.Element("Text", hint.Transform, UiKit.Top, new Vector2(0f, -80f), new Vector2(800f, 100f)), HintText, 80f, Palette.Text);
         UiKit.Text(UiKit.Element("Tip", hint.Transform, UiKit.Bottom, new Vector2(0f, 60f), new Vector2(800f, 70f)), "then draw loops around the enemies", 46f, Palette.Title);

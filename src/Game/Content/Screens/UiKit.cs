@@ -22,6 +22,9 @@ internal static class UiKit
     /// <summary>A rounded rectangle whose corners take a quarter of its shorter side.</summary>
     public static readonly Sprite Rounded = Sprite.RoundedRectangle("Rounded", 0.25f);
 
+    /// <summary>The panel colour without its see-through: a card's text is read over moving play and over other screens.</summary>
+    public static readonly Color Card = Palette.Panel.WithAlpha(1f);
+
     /// <summary>A rectangle with fully round ends.</summary>
     public static readonly Sprite Pill = Sprite.RoundedRectangle("Pill", 0.5f);
 

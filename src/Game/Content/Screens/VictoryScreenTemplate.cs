@@ -30,7 +30,7 @@ internal static class VictoryScreenTemplate
 
         var boardHeight = Rows * LeaderboardRowTemplate.Height + (Rows - 1) * RowSpacing + 2f * BoardPadding;
         var panel = UiKit.Element("Board panel", content, UiKit.Middle, new Vector2(0f, 0f), new Vector2(940f, boardHeight + 2f * BoardPadding));
-        UiKit.Image(panel, Palette.Panel, UiKit.Rounded);
+        UiKit.Image(panel, UiKit.Card, UiKit.Rounded);
         var boardRect = UiKit.Fill("Board", panel.Transform);
         boardRect.SizeDelta = new Vector2(-2f * BoardPadding);
         var layout = boardRect.SceneObject.AddComponent<VerticalLayoutGroup>();

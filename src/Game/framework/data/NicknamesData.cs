@@ -1,3 +1,6 @@
+using System;
+using Engine;
+
 namespace Tamsel.Data.Nicknames;
 
 /// <summary>The made-up players' names on the leaderboard.</summary>
@@ -84,6 +87,19 @@ public static class NicknamesData
         "SpokeAndaPncake",
     };
 
-    /// <summary>Any entry, uniformly; repeats are possible from one call to the next.</summary>
-    public static string GetRandom() => values.GetRandom();
+    /// <summary><paramref name="count"/> different entries in a random order, so that no name shows twice on a board.</summary>
+    public static string[] Deal(int count)
+    {
+        if (count < 0 || count > values.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), count, $"A board can take from 0 to {values.Length} different nicknames.");
+        }
+        var deck = (string[])values.Clone();
+        for (var i = 0; i < count; i++)
+        {
+            var pick = SharedRandom.Range(i, deck.Length);
+            (deck[i], deck[pick]) = (deck[pick], deck[i]);
+        }
+        return deck[..count];
+    }
 }

@@ -2,14 +2,17 @@ using System;
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Tamsel.Data.Nicknames;
 
 namespace Brevant.Leaderboard;
 
 /// <summary>One row of the leaderboard: a flag, a name, a score shown with " IQ" and a place number.</summary>
 public class BoardMember : ScriptComponent
 {
+    /// <summary>The other players' flags, one drawn per row.</summary>
     public Sprite[] flags = Array.Empty<Sprite>();
+
+    /// <summary>The player's own flag, the same on every board and on no other row.</summary>
+    public Sprite? playerFlag;
     public Image? myImg;
     public Image? placeHolder;
     public Color placeHolderColor;
@@ -20,20 +23,23 @@ public class BoardMember : ScriptComponent
     internal bool isPLayer;
     private int _score;
 
-    /// <summary>The player's row is named "You" and recoloured; the others get a random name and flag.</summary>
-    public void Init(int score, int place, bool player)
+    /// <summary>Another player's row: the name the board dealt it and a random flag.</summary>
+    public void Init(int score, int place, string nickname)
     {
-        isPLayer = player;
-        if (player)
-        {
-            name!.Text = "You";
-            myImg!.Color = Color.White;
-            placeHolder!.Color = placeHolderColor;
-        }
-        else
-        {
-            SetRandomNameAndFlag();
-        }
+        name!.Text = nickname;
+        ShowFlag(flags.GetRandom());
+        SetScore(score);
+        SetPlace(place);
+    }
+
+    /// <summary>The player's row: named "You", recoloured, with the player's flag.</summary>
+    public void InitPlayer(int score, int place)
+    {
+        isPLayer = true;
+        name!.Text = "You";
+        myImg!.Color = Color.White;
+        placeHolder!.Color = placeHolderColor;
+        ShowFlag(playerFlag!);
         SetScore(score);
         SetPlace(place);
     }
@@ -58,10 +64,9 @@ public class BoardMember : ScriptComponent
 
     public void SetPlace(int place) => this.place!.Text = place.ToString(CultureInfo.InvariantCulture);
 
-    private void SetRandomNameAndFlag()
+    private void ShowFlag(Sprite sprite)
     {
-        name!.Text = NicknamesData.GetRandom();
-        flag!.Sprite = flags.GetRandom();
+        flag!.Sprite = sprite;
         flag.Enable();
     }
 }

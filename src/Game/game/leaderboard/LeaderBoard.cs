@@ -7,6 +7,7 @@ using Engine;
 using Engine.Input;
 using Engine.Loop;
 using Engine.UI;
+using Tamsel.Data.Nicknames;
 using Tamsel.User.Data;
 
 namespace Brevant.Leaderboard;
@@ -96,33 +97,37 @@ public class LeaderBoard : ScriptComponent
         }
     }
 
-    /// <summary>Consecutive places from the top; the scores fall by 1 after the top row, then by random steps, the player's row reset to its place.</summary>
+    /// <summary>
+    /// Consecutive places from the top; the scores fall by 1 after the top row, then by random steps, the player's
+    /// row reset to its place. Every other row has a name of its own.
+    /// </summary>
     private void InitLeaders()
     {
         var saved = playerScore;
+        var names = NicknamesData.Deal(count - 1);
         var score = saved + userAmountAbove * (scoreRanging / 2);
-        AddRow(score, saved - userAmountAbove, isPlayer: false);
+        AddRow().Init(score, saved - userAmountAbove, names[0]);
         score -= 1;
         for (var i = 1; i < count; i++)
         {
-            var isPlayer = i == userAmountAbove;
-            if (isPlayer)
+            var place = saved - userAmountAbove + i;
+            if (i == userAmountAbove)
             {
                 score = saved;
+                player = AddRow();
+                player.InitPlayer(score, place);
             }
-            var row = AddRow(score, saved - userAmountAbove + i, isPlayer);
-            if (isPlayer)
+            else
             {
-                player = row;
+                AddRow().Init(score, place, names[i < userAmountAbove ? i : i - 1]);
             }
             score -= SharedRandom.Range(0, scoreRanging);
         }
     }
 
-    private BoardMember AddRow(int score, int place, bool isPlayer)
+    private BoardMember AddRow()
     {
         var row = Instantiate(leaderHolder!, Transform);
-        row.Init(score, place, isPlayer);
         leaders.Add(row);
         return row;
     }
