@@ -50,6 +50,7 @@ public sealed class LeaderBoardTests : IDisposable
         row.flag = UiTemplates.Image(root.Transform, "Flag");
         row.flag.Enabled = false;
         row.flags = new[] { Sprite.Striped("Red white", StripeDirection.Horizontal, Color.Red, Color.White), Sprite.Striped("Blue", StripeDirection.Vertical, Color.Blue) };
+        row.playerFlag = Sprite.Striped("Green", StripeDirection.Vertical, Color.Green);
         row.name = RectTransform.Create("Name", root.Transform).SceneObject.AddComponent<Label>();
         row.score = RectTransform.Create("Score", root.Transform).SceneObject.AddComponent<Label>();
         row.place = RectTransform.Create("Place", root.Transform).SceneObject.AddComponent<Label>();
@@ -57,9 +58,9 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     /// <summary>A board filling a victory screen, started on the saved place; the rows are laid out when this returns.</summary>
-    private void Start(int savedPlace, int userAmountAbove, int millisecond, int count = 10)
+    private void Start(int savedPlace, int userAmountAbove, int millisecond, int count = 10, BoardMember? template = null)
     {
-        var rowTemplate = RowTemplate();
+        var rowTemplate = template ?? RowTemplate();
         _host = _profile.Start(() =>
         {
             var screen = RectTransform.Create("Victory", UiTemplates.Canvas("Canvas").Transform);
@@ -112,6 +113,8 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.Equal(77, NicknamesData.values.Length);
         Assert.Equal("You", _rows[5].name!.Text);
         Assert.Equal((Color.White, Color.Yellow), (_rows[5].myImg!.Color, _rows[5].placeHolder!.Color));
+        Assert.True(_rows[5].flag!.Enabled);
+        Assert.Same(_rows[5].playerFlag, _rows[5].flag!.Sprite);
         Assert.All(_rows.Where((_, i) => i != 5), row =>
         {
             Assert.Contains(row.name!.Text, NicknamesData.values);
@@ -141,6 +144,43 @@ public sealed class LeaderBoardTests : IDisposable
         {
             Assert.Equal((_slots[i], 174 + i), (_rows[i].Transform.Position, _rows[i].GetPlace()));
         }
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 30)]
+    [InlineData(2, 78)]
+    public void Every_row_has_a_name_of_its_own_and_only_the_players_row_has_the_players_flag(int seed, int count)
+    {
+        Start(savedPlace: 179, userAmountAbove: 4, RaisingMillisecond(seed), count);
+
+        var others = _rows.Where(row => row != _board.player).ToArray();
+        Assert.Equal(others.Length, others.Select(row => row.name!.Text).Distinct().Count());
+        Assert.All(others, row => Assert.NotSame(row.playerFlag, row.flag!.Sprite));
+        Assert.Same(_board.player!.playerFlag, _board.player.flag!.Sprite);
+    }
+
+    [Fact]
+    public void A_board_with_more_rows_than_names_is_refused_at_its_start()
+    {
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Start(179, userAmountAbove: 4, RaisingMillisecond(), count: 79));
+        Assert.Contains("from 0 to 77 different nicknames", error.Message);
+    }
+
+    [Fact]
+    public void On_the_shipped_rows_badge_flag_name_and_score_lie_side_by_side_with_room_between_them()
+    {
+        Start(savedPlace: 179, userAmountAbove: 4, RaisingMillisecond(), template: Brevant.Content.Screens.LeaderboardRowTemplate.Create());
+
+        Assert.All(_rows, row =>
+        {
+            var boxes = new Component[] { row.placeHolder!, row.flag!, row.name!, row.score! }
+                .Select(part => part.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+            for (var i = 1; i < boxes.Length; i++)
+            {
+                Assert.True(boxes[i - 1].X + boxes[i - 1].Width < boxes[i].X, $"box {i - 1} reaches box {i} on the row of place {row.GetPlace()}");
+            }
+        });
     }
 
     [Theory]
