@@ -137,6 +137,19 @@ public sealed class Camera : RenderingBehaviour
         return new Ray(Transform.Position + direction * _nearClip, direction);
     }
 
+    /// <summary>Where the ray through a screen point meets <paramref name="plane"/> in front of the camera; false when it misses.</summary>
+    public bool TryPointOnPlane(Vector2 screen, Plane plane, out Vector3 point)
+    {
+        var ray = ScreenPointToRay(screen);
+        if (!plane.Raycast(ray, out var enter))
+        {
+            point = default;
+            return false;
+        }
+        point = ray.GetPoint(enter);
+        return true;
+    }
+
     /// <summary>The view-space direction through a screen point, scaled so that its z is 1.</summary>
     private Vector3 ViewDirection(float screenX, float screenY)
     {

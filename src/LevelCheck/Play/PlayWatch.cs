@@ -196,12 +196,10 @@ internal sealed class PlayWatch
         var quad = new float[8];
         for (var i = 0; i < corners.Length; i++)
         {
-            var ray = camera.ScreenPointToRay(corners[i]);
-            if (!ground.Raycast(ray, out var distance))
+            if (!camera.TryPointOnPlane(corners[i], ground, out var point))
             {
                 return;
             }
-            var point = ray.GetPoint(distance);
             quad[2 * i] = point.X;
             quad[2 * i + 1] = point.Z;
         }

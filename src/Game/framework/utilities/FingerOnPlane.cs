@@ -13,13 +13,6 @@ public static class FingerOnPlane
     public static bool TryGetPoint(Plane plane, string owner, out Vector3 point)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("[" + owner + "] No main camera to cast the finger's ray from");
-        var ray = camera.ScreenPointToRay(Pointer.Position);
-        if (!plane.Raycast(ray, out var enter))
-        {
-            point = default;
-            return false;
-        }
-        point = ray.GetPoint(enter);
-        return true;
+        return camera.TryPointOnPlane(Pointer.Position, plane, out point);
     }
 }

@@ -62,10 +62,9 @@ internal sealed class ScreenStroke
         castFrom.Clear();
         foreach (var sample in samples)
         {
-            var ray = camera.ScreenPointToRay(sample);
-            if (plane.Raycast(ray, out var enter))
+            if (camera.TryPointOnPlane(sample, plane, out var point))
             {
-                cast.Add(ray.GetPoint(enter));
+                cast.Add(point);
                 castFrom.Add(sample);
             }
         }

@@ -25,7 +25,7 @@ public readonly record struct HandCircle(Vector3 Centre, float Radius)
     /// <summary>Each step moves or shrinks the circle by what the last one saw; a few settle it under any view.</summary>
     private const int FitSteps = 6;
 
-    private static readonly Plane Ground = PlaneExtensions.Create(Vector3.UnitY, 0f);
+    private static readonly Plane Ground = new(Vector3.UnitY, 0f);
 
     /// <summary>Round the mean of <paramref name="group"/> (which has at least one enemy), just wide enough to take all of it in.</summary>
     public static HandCircle Around(IReadOnlyList<BasicEnemy> group)
@@ -78,12 +78,11 @@ public readonly record struct HandCircle(Vector3 Centre, float Radius)
                 return circle;
             }
             var centre = view.WorldToScreenPoint(circle.Centre);
-            var ray = view.ScreenPointToRay(new Vector2(centre.X + shift.X, centre.Y + shift.Y));
-            if (!Ground.Raycast(ray, out var enter))
+            if (!view.TryPointOnPlane(new Vector2(centre.X + shift.X, centre.Y + shift.Y), Ground, out var moved))
             {
                 return circle;
             }
-            circle = circle with { Centre = ray.GetPoint(enter) with { Y = 0f } };
+            circle = circle with { Centre = moved with { Y = 0f } };
         }
         return circle;
     }
